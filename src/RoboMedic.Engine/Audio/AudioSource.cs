@@ -1,0 +1,54 @@
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Engine.Audio;
+
+/// <summary>
+/// Plays a clip. The engine only records what should sound; the desktop host turns it into output,
+/// scaled by the master volume.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnEnable { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Counts every start, so the host can tell a restart from a clip that kept playing.</summary>
+    public int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null)
+            return;
+        IsPlaying = true;
+        PlayCount++;
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>The host reports that a clip that does not loop came to its end.</summary>
+    public void Finished()
+    {
+        if (!Loop)
+            IsPlaying = false;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnEnable)
+            Play();
+    }
+
+    protected internal override void OnDisabled() => IsPlaying = false;
+}

@@ -1,0 +1,68 @@
+namespace RoboMedic.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Where log lines go. The desktop writes them to the console; tests keep them.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}
+
+/// <summary>
+/// The debug log. Lines made of a fixed prefix and a number are joined only when a sink is listening,
+/// so a hot path that logs nothing pays nothing.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string line) => Write(LogLevel.Info, line);
+
+    public void Info(string prefix, int number)
+    {
+        if (_sinks.Count > 0)
+            Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public void Warning(string line) => Write(LogLevel.Warning, line);
+
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    private void Write(LogLevel level, string line)
+    {
+        foreach (var sink in _sinks)
+            sink.Write(level, line);
+    }
+}
+
+/// <summary>Keeps every line in memory, for tests and for the desktop's failure check.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Line)> _lines = [];
+
+    public IReadOnlyList<(LogLevel Level, string Line)> Entries => _lines;
+
+    public IEnumerable<string> Lines => _lines.Select(entry => entry.Line);
+
+    public int ErrorCount => _lines.Count(entry => entry.Level == LogLevel.Error);
+
+    public void Write(LogLevel level, string line) => _lines.Add((level, line));
+
+    public void Clear() => _lines.Clear();
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string line)
+    {
+        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(level == LogLevel.Info ? line : $"{level.ToString().ToUpperInvariant()}: {line}");
+    }
+}

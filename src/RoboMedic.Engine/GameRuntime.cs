@@ -1,0 +1,106 @@
+using RoboMedic.Engine.Audio;
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Storage;
+using RoboMedic.Engine.Timing;
+
+namespace RoboMedic.Engine;
+
+/// <summary>What a host decides when it creates the runtime.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Preference file; null keeps preferences in memory (tests).</summary>
+    public string? PreferencesPath { get; init; }
+
+    public ILinkOpener? Links { get; init; }
+
+    public StoreLinks StoreLinks { get; init; } = StoreLinks.Defaults;
+
+    public int? RandomSeed { get; init; }
+}
+
+/// <summary>
+/// One running game: the frame loop with its clock, input, preferences, scenes and services. Nothing of
+/// the engine is static; the host creates one runtime (headless in tests, windowed in the game).
+/// </summary>
+public sealed class GameRuntime
+{
+    public GameRuntime(SceneList scenes, RuntimeOptions? options = null, Log? log = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = log ?? new Log();
+        Preferences = new PreferenceStore(options.PreferencesPath, Log);
+        Links = options.Links ?? new RecordingLinkOpener();
+        Advertising = new Advertising(Links, options.StoreLinks);
+        StoreLinks = options.StoreLinks;
+        Random = new RandomSource(options.RandomSeed);
+        Scenes = new SceneLoader(this, scenes, Log);
+    }
+
+    public Clock Clock { get; } = new();
+
+    public Log Log { get; }
+
+    public InputState Input { get; } = new();
+
+    public PreferenceStore Preferences { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public AudioMixer Audio { get; } = new();
+
+    public Analytics Analytics { get; } = new();
+
+    public ILinkOpener Links { get; }
+
+    public StoreLinks StoreLinks { get; }
+
+    public Advertising Advertising { get; }
+
+    public AppLifetime App { get; } = new();
+
+    public Display Display { get; } = new();
+
+    public Housekeeping Housekeeping { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>
+    /// Runs one frame: first-frame steps, scene subsystems (physics), frame steps, timed sequences and
+    /// delayed calls, late steps; then a requested scene load and the preference writes.
+    /// </summary>
+    public void Step(float realDeltaTime)
+    {
+        Clock.Advance(realDeltaTime);
+        var scene = Scenes.Active;
+        if (scene is not null)
+        {
+            scene.Lifecycle.RunFirstFrames();
+            scene.Services.Step(Clock.DeltaTime);
+            scene.Lifecycle.RunFrameSteps();
+            scene.Scheduler.Tick();
+            scene.Lifecycle.RunLateSteps();
+        }
+        Scenes.ApplyPending();
+        Preferences.Flush();
+        Input.EndFrame();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of equal length; a convenience for tests and tools.</summary>
+    public void Run(int frames, float deltaTime)
+    {
+        for (int i = 0; i < frames; i++)
+            Step(deltaTime);
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds, float deltaTime)
+    {
+        int frames = (int)Math.Ceiling(seconds / deltaTime - Scheduler.TimeTolerance);
+        Run(frames, deltaTime);
+    }
+}

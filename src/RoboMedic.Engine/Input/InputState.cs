@@ -1,0 +1,56 @@
+namespace RoboMedic.Engine.Input;
+
+/// <summary>
+/// Axes and buttons by name. The desktop host feeds them from keyboard, mouse and gamepad before each
+/// frame; tests and the autopilot set them directly.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+
+    public float GetAxis(string name) => _axes.TryGetValue(name, out float value) ? value : 0f;
+
+    /// <summary>Sets an axis, clamped to -1..1 except for the mouse axes, which carry raw deltas.</summary>
+    public void SetAxis(string name, float value)
+    {
+        if (float.IsNaN(value))
+            value = 0f;
+        if (name != MouseX && name != MouseY)
+            value = Math.Clamp(value, -1f, 1f);
+        _axes[name] = value;
+    }
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var state) && state.Held;
+
+    /// <summary>True in the one frame in which the button went down.</summary>
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var state) && state.Held && !state.HeldBefore;
+
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var state) && !state.Held && state.HeldBefore;
+
+    public void SetButton(string name, bool held)
+    {
+        if (!_buttons.TryGetValue(name, out var state))
+            _buttons[name] = state = new ButtonState();
+        state.Held = held;
+    }
+
+    /// <summary>Called by the frame loop after each frame: this frame's state becomes the previous one.</summary>
+    internal void EndFrame()
+    {
+        foreach (var state in _buttons.Values)
+            state.HeldBefore = state.Held;
+    }
+
+    private sealed class ButtonState
+    {
+        public bool Held { get; set; }
+
+        public bool HeldBefore { get; set; }
+    }
+}

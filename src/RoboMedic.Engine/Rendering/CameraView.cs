@@ -1,0 +1,22 @@
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Engine.Rendering;
+
+/// <summary>A view into the world from its object's position along its forward axis.</summary>
+public sealed class CameraView : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearPlane { get; set; } = 0.1f;
+
+    public float FarPlane { get; set; } = 600f;
+
+    public Rgba Background { get; set; } = Rgba.Hex(0x8EC9F0);
+
+    /// <summary>Colour the far distance fades into; null leaves the world unfogged.</summary>
+    public Rgba? Fog { get; set; }
+
+    public float FogStart { get; set; } = 120f;
+
+    public float FogEnd { get; set; } = 400f;
+}

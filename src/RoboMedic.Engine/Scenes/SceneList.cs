@@ -1,0 +1,36 @@
+namespace RoboMedic.Engine.Scenes;
+
+/// <summary>Fills a fresh, not yet live scene with its objects and components.</summary>
+public delegate void SceneBuilder(Scene scene);
+
+/// <summary>One entry of the build list: an index, one or more names, and the builder.</summary>
+public sealed record SceneEntry(int BuildIndex, IReadOnlyList<string> Names, SceneBuilder Build)
+{
+    public string Name => Names[0];
+}
+
+/// <summary>The scenes the game can load, by name (exact, case-sensitive) and by build index.</summary>
+public sealed class SceneList
+{
+    private readonly List<SceneEntry> _entries = [];
+
+    public IReadOnlyList<SceneEntry> Entries => _entries;
+
+    /// <summary>Adds a scene at the next build index; extra names load the same scene.</summary>
+    public SceneList Add(SceneBuilder build, string name, params string[] otherNames)
+    {
+        var names = new List<string> { name };
+        names.AddRange(otherNames);
+        foreach (var each in names)
+        {
+            if (Find(each) is not null)
+                throw new ArgumentException($"The build list already has a scene named \"{each}\".", nameof(name));
+        }
+        _entries.Add(new SceneEntry(_entries.Count, names, build));
+        return this;
+    }
+
+    public SceneEntry? Find(string name) => _entries.Find(entry => entry.Names.Contains(name));
+
+    public SceneEntry? Find(int buildIndex) => buildIndex >= 0 && buildIndex < _entries.Count ? _entries[buildIndex] : null;
+}

@@ -1,0 +1,29 @@
+namespace RoboMedic.Engine.Services;
+
+/// <summary>The two store links the game points players to.</summary>
+public sealed record StoreLinks(string GamePage, string DeveloperPage)
+{
+    public static StoreLinks Defaults { get; } = new(
+        "https://robomedic.example/store/robomedic",
+        "https://robomedic.example/store/developer");
+}
+
+/// <summary>The advertising service: its more-apps and rate-us actions open the store links.</summary>
+public sealed class Advertising(ILinkOpener links, StoreLinks stores)
+{
+    public int MoreAppsShown { get; private set; }
+
+    public int RateUsShown { get; private set; }
+
+    public void ShowMoreApps()
+    {
+        MoreAppsShown++;
+        links.Open(stores.DeveloperPage);
+    }
+
+    public void ShowRateUs()
+    {
+        RateUsShown++;
+        links.Open(stores.GamePage);
+    }
+}

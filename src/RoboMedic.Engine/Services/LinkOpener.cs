@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using RoboMedic.Engine.Diagnostics;
+
+namespace RoboMedic.Engine.Services;
+
+/// <summary>Opens web links outside the game.</summary>
+public interface ILinkOpener
+{
+    void Open(string url);
+}
+
+/// <summary>Keeps the links it was asked to open; the headless runtime and tests use it.</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    private readonly List<string> _opened = [];
+
+    public IReadOnlyList<string> Opened => _opened;
+
+    public void Open(string url) => _opened.Add(url);
+}
+
+/// <summary>
+/// Opens http and https links with the desktop's own opener. The URL travels as one argument to the
+/// opener, never through a shell, and anything that is not an absolute web link is refused.
+/// </summary>
+public sealed class DesktopLinkOpener(Log log) : ILinkOpener
+{
+    public void Open(string url)
+    {
+        if (!IsWebLink(url))
+        {
+            log.Warning($"Refused to open \"{url}\": only absolute http and https links are opened.");
+            return;
+        }
+        var start = new ProcessStartInfo { FileName = OpenerProgram(), UseShellExecute = false };
+        if (OperatingSystem.IsWindows())
+        {
+            start.FileName = "rundll32";
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        start.ArgumentList.Add(url);
+        try
+        {
+            using var opened = Process.Start(start);
+        }
+        catch (Exception problem) when (problem is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not open {url}: {problem.Message}");
+        }
+    }
+
+    public static bool IsWebLink(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+
+    private static string OpenerProgram() => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+}

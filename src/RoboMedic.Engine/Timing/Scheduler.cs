@@ -1,0 +1,214 @@
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Engine.Timing;
+
+/// <summary>
+/// Runs a scene's timed sequences and delayed calls. A scene owns one, so unloading the scene ends
+/// everything it scheduled.
+/// </summary>
+public sealed class Scheduler
+{
+    /// <summary>Summed frame times drift by a few ulps; a wait counts as done within this margin.</summary>
+    internal const double TimeTolerance = 1e-6;
+
+    private readonly Clock _clock;
+    private readonly List<Sequence> _sequences = [];
+    private readonly List<DelayedCall> _calls = [];
+
+    internal Scheduler(Clock clock) => _clock = clock;
+
+    public int RunningSequenceCount => _sequences.Count(sequence => !sequence.Finished);
+
+    public int PendingCallCount => _calls.Count(call => !call.Cancelled);
+
+    internal Sequence Start(Component owner, IEnumerator<Wait> routine, string? name)
+    {
+        var sequence = new Sequence(owner, name, routine);
+        _sequences.Add(sequence);
+        // Like any call, a sequence runs at once up to its first wait.
+        Advance(sequence);
+        return sequence;
+    }
+
+    internal void Stop(Component owner, string name)
+    {
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Owner == owner && sequence.Name == name)
+                sequence.Finish();
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Owner == owner)
+                sequence.Finish();
+        }
+    }
+
+    internal void StopAllOf(SceneObject sceneObject)
+    {
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Owner.SceneObject == sceneObject)
+                sequence.Finish();
+        }
+    }
+
+    internal void Call(Component owner, string name, Action action, double delay, double interval)
+    {
+        _calls.Add(new DelayedCall(owner, name, action, _clock.Time + delay, interval));
+    }
+
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && (name is null || call.Name == name))
+                call.Cancelled = true;
+        }
+    }
+
+    internal bool IsCallPending(Component owner, string name)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && call.Name == name && !call.Cancelled)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Clear()
+    {
+        foreach (var sequence in _sequences)
+            sequence.Finish();
+        _sequences.Clear();
+        _calls.Clear();
+    }
+
+    /// <summary>Resumes every sequence whose wait is over, then runs the calls that are due.</summary>
+    internal void Tick()
+    {
+        // Sequences started during this tick already ran their first step; they wait for the next frame.
+        int count = _sequences.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var sequence = _sequences[i];
+            if (!sequence.Finished && IsDue(sequence))
+                Advance(sequence);
+        }
+        _sequences.RemoveAll(static sequence => sequence.Finished);
+
+        count = _calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            // Delayed calls belong to their component, not to its object's activity: they run while the
+            // object is inactive and end only when cancelled or when the scene unloads.
+            while (!call.Cancelled && _clock.Time + TimeTolerance >= call.DueTime)
+            {
+                if (call.Interval > 0)
+                    call.DueTime += call.Interval;
+                else
+                    call.Cancelled = true;
+                call.Action();
+            }
+        }
+        _calls.RemoveAll(static call => call.Cancelled);
+    }
+
+    private bool IsDue(Sequence sequence)
+    {
+        if (_clock.FrameCount <= sequence.YieldFrame)
+            return false;
+        return sequence.Waiting switch
+        {
+            WaitKind.ScaledSeconds => _clock.Time + TimeTolerance >= sequence.ResumeAt,
+            WaitKind.RealSeconds => _clock.RealTime + TimeTolerance >= sequence.ResumeAt,
+            _ => true,
+        };
+    }
+
+    private void Advance(Sequence sequence)
+    {
+        while (!sequence.Finished)
+        {
+            var current = sequence.Current;
+            bool more = current.MoveNext();
+            if (sequence.Finished)
+                return; // the step stopped its own sequence
+            if (!more)
+            {
+                sequence.Pop();
+                continue;
+            }
+            var wait = current.Current;
+            if (wait.Kind == WaitKind.Nested)
+            {
+                if (wait.Nested is not null)
+                    sequence.Push(wait.Nested);
+                continue;
+            }
+            sequence.YieldFrame = _clock.FrameCount;
+            sequence.Waiting = wait.Kind;
+            sequence.ResumeAt = wait.Kind switch
+            {
+                WaitKind.ScaledSeconds => _clock.Time + wait.Duration,
+                WaitKind.RealSeconds => _clock.RealTime + wait.Duration,
+                _ => 0,
+            };
+            return;
+        }
+    }
+
+    internal sealed class Sequence(Component owner, string? name, IEnumerator<Wait> routine)
+    {
+        private readonly List<IEnumerator<Wait>> _stack = [routine];
+
+        public Component Owner { get; } = owner;
+
+        public string? Name { get; } = name;
+
+        public bool Finished => _stack.Count == 0;
+
+        public IEnumerator<Wait> Current => _stack[^1];
+
+        public WaitKind Waiting { get; set; }
+
+        public double ResumeAt { get; set; }
+
+        public long YieldFrame { get; set; } = long.MinValue;
+
+        public void Push(IEnumerator<Wait> nested) => _stack.Add(nested);
+
+        public void Pop()
+        {
+            _stack[^1].Dispose();
+            _stack.RemoveAt(_stack.Count - 1);
+        }
+
+        public void Finish()
+        {
+            while (_stack.Count > 0)
+                Pop();
+        }
+    }
+
+    private sealed class DelayedCall(Component owner, string name, Action action, double dueTime, double interval)
+    {
+        public Component Owner { get; } = owner;
+
+        public string Name { get; } = name;
+
+        public Action Action { get; } = action;
+
+        public double DueTime { get; set; } = dueTime;
+
+        public double Interval { get; } = interval;
+
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,2 @@
+namespace RoboMedic.Game;
+internal static class Placeholder;
