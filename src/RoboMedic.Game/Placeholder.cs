@@ -1,2 +1,0 @@
-namespace RoboMedic.Game;
-internal static class Placeholder;

@@ -1,0 +1,12 @@
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Game.Scenes;
+
+/// <summary>The game's build list and the scene it starts in.</summary>
+public static class GameScenes
+{
+    public const string StartScene = "MENU";
+
+    public static SceneList CreateList() => new SceneList()
+        .Add(MainMenuScene.Build, "MENU");
+}
