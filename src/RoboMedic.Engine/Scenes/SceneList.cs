@@ -4,7 +4,8 @@ namespace RoboMedic.Engine.Scenes;
 public delegate void SceneBuilder(Scene scene);
 
 /// <summary>One entry of the build list: an index, one or more names, and the builder.</summary>
-public sealed record SceneEntry(int BuildIndex, IReadOnlyList<string> Names, SceneBuilder Build)
+/// <remarks>A reserved entry holds its index for a scene this version does not build; its builder is null.</remarks>
+public sealed record SceneEntry(int BuildIndex, IReadOnlyList<string> Names, SceneBuilder? Build)
 {
     public string Name => Names[0];
 }
@@ -17,7 +18,12 @@ public sealed class SceneList
     public IReadOnlyList<SceneEntry> Entries => _entries;
 
     /// <summary>Adds a scene at the next build index; extra names load the same scene.</summary>
-    public SceneList Add(SceneBuilder build, string name, params string[] otherNames)
+    public SceneList Add(SceneBuilder build, string name, params string[] otherNames) => Append(build, name, otherNames);
+
+    /// <summary>Keeps a build index for a scene this version does not have; loading it reports so.</summary>
+    public SceneList Reserve(string name) => Append(null, name, []);
+
+    private SceneList Append(SceneBuilder? build, string name, string[] otherNames)
     {
         var names = new List<string> { name };
         names.AddRange(otherNames);

@@ -114,6 +114,11 @@ public sealed class SceneLoader
 
     private Scene? Build(SceneEntry entry, string name)
     {
+        if (entry.Build is null)
+        {
+            _log.Error($"Scene \"{name}\" (build index {entry.BuildIndex}) is not part of this version; staying in \"{Active?.Name ?? "(none)"}\".");
+            return null;
+        }
         var scene = new Scene(_runtime, name, entry.BuildIndex);
         try
         {

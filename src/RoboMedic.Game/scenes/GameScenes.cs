@@ -8,5 +8,6 @@ public static class GameScenes
     public const string StartScene = "MENU";
 
     public static SceneList CreateList() => new SceneList()
-        .Add(MainMenuScene.Build, "MENU");
+        .Add(MainMenuScene.Build, SceneNames.MainMenu)
+        .Reserve(SceneNames.CombinedMenu);
 }

@@ -1,0 +1,120 @@
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Game.Scenes;
+
+/// <summary>The game's look: colours shared by every screen.</summary>
+public static class Palette
+{
+    public static readonly Rgba Ink = Rgba.Hex(0x14213D);
+    public static readonly Rgba PanelTop = Rgba.Hex(0x1E3A5F, 240);
+    public static readonly Rgba PanelBottom = Rgba.Hex(0x10223A, 240);
+    public static readonly Rgba PanelEdge = Rgba.Hex(0x7FB8E6);
+    public static readonly Rgba Shade = Rgba.Hex(0x050A14, 170);
+    public static readonly Rgba Go = Rgba.Hex(0x35C46A);
+    public static readonly Rgba GoDark = Rgba.Hex(0x1F8F49);
+    public static readonly Rgba Alert = Rgba.Hex(0xE8413C);
+    public static readonly Rgba AlertDark = Rgba.Hex(0xA9231F);
+    public static readonly Rgba Sky = Rgba.Hex(0x3A9BE0);
+    public static readonly Rgba SkyDark = Rgba.Hex(0x2169A8);
+    public static readonly Rgba Gold = Rgba.Hex(0xFFC83D);
+    public static readonly Rgba GoldDark = Rgba.Hex(0xD9981A);
+    public static readonly Rgba Grey = Rgba.Hex(0x5B6B7F);
+    public static readonly Rgba Text = Rgba.White;
+    public static readonly Rgba Muted = Rgba.Hex(0xC9D6E8);
+}
+
+/// <summary>Builds widgets on scene objects: panels, labels, icons and buttons.</summary>
+public static class Ui
+{
+    public static SceneObject Group(Scene scene, string name, SceneObject? parent = null, bool active = true)
+    {
+        var group = scene.CreateObject(name, parent);
+        group.SetActive(active);
+        return group;
+    }
+
+    /// <summary>A full-screen dimmer that also stops clicks from reaching what lies behind.</summary>
+    public static SceneObject Modal(Scene scene, string name, SceneObject? parent = null, bool active = false)
+    {
+        var modal = Group(scene, name, parent, active);
+        modal.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Palette.Shade, BlocksClicks = true });
+        return modal;
+    }
+
+    public static Image Panel(Scene scene, string name, SceneObject parent, ScreenRect rect, Rgba? top = null, Rgba? bottom = null)
+    {
+        var panel = scene.CreateObject(name, parent);
+        return panel.AddComponent(new Image
+        {
+            Rect = rect,
+            Shape = ImageShape.RoundedRectangle,
+            Color = top ?? Palette.PanelTop,
+            GradientBottom = bottom ?? Palette.PanelBottom,
+            Outline = Palette.PanelEdge,
+            BlocksClicks = true,
+        });
+    }
+
+    public static Text Label(Scene scene, string name, SceneObject parent, string content, ScreenRect rect, float size = 28,
+        Rgba? color = null, TextAlign align = TextAlign.Center)
+    {
+        var label = scene.CreateObject(name, parent);
+        return label.AddComponent(new Text { Content = content, Rect = rect, FontSize = size, Color = color ?? Palette.Text, Align = align });
+    }
+
+    public static Image Icon(Scene scene, string name, SceneObject parent, ImageShape shape, ScreenRect rect, Rgba color)
+    {
+        var icon = scene.CreateObject(name, parent);
+        return icon.AddComponent(new Image { Rect = rect, Shape = shape, Color = color });
+    }
+
+    /// <summary>A rounded button with a caption, optionally an icon at its left, running one handler.</summary>
+    public static Button Button(Scene scene, string name, SceneObject parent, ScreenRect rect, string caption, Action onClick,
+        Rgba? top = null, Rgba? bottom = null, ImageShape? icon = null, float fontSize = 30)
+    {
+        var host = scene.CreateObject(name, parent);
+        host.AddComponent(new Image
+        {
+            Rect = rect,
+            Shape = ImageShape.RoundedRectangle,
+            Color = top ?? Palette.Sky,
+            GradientBottom = bottom ?? Palette.SkyDark,
+            Outline = Rgba.White.WithAlpha(200),
+        });
+        var button = host.AddComponent(new Button { Rect = rect });
+        button.AddHandler(onClick);
+        float textLeft = rect.X;
+        if (icon is { } shape)
+        {
+            float side = rect.Height * 0.56f;
+            Icon(scene, "Icon", host, shape, new ScreenRect(rect.X + rect.Height * 0.3f, rect.Y + (rect.Height - side) / 2, side, side, rect.Anchor), Rgba.White);
+            textLeft += rect.Height * 0.5f;
+        }
+        if (caption.Length > 0)
+            Label(scene, "Caption", host, caption, new ScreenRect(textLeft, rect.Y, rect.Width - (textLeft - rect.X), rect.Height, rect.Anchor), fontSize);
+        return button;
+    }
+
+    /// <summary>A round button that shows only an icon.</summary>
+    public static Button IconButton(Scene scene, string name, SceneObject parent, ScreenRect rect, ImageShape icon, Action? onClick,
+        Rgba? top = null, Rgba? bottom = null)
+    {
+        var host = scene.CreateObject(name, parent);
+        host.AddComponent(new Image
+        {
+            Rect = rect,
+            Shape = ImageShape.Circle,
+            Color = top ?? Palette.Sky,
+            GradientBottom = bottom ?? Palette.SkyDark,
+            Outline = Rgba.White.WithAlpha(220),
+        });
+        var button = host.AddComponent(new Button { Rect = rect });
+        if (onClick is not null)
+            button.AddHandler(onClick);
+        float inset = rect.Width * 0.24f;
+        Icon(scene, "Icon", host, icon, new ScreenRect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset, rect.Anchor), Rgba.White);
+        return button;
+    }
+}

@@ -1,0 +1,65 @@
+using RoboMedic.Engine;
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Services;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Scenes;
+
+namespace RoboMedic.Game.Tests;
+
+/// <summary>The real game's build list on a headless runtime, with its log, analytics and links kept for checks.</summary>
+internal sealed class GameHarness
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(string? preferencesPath = null)
+    {
+        var log = new Log();
+        log.AddSink(Log);
+        Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions { PreferencesPath = preferencesPath, Links = Links, RandomSeed = 1 }, log);
+        Runtime.Analytics.AddSink(Analytics);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public MemoryAnalyticsSink Analytics { get; } = new();
+
+    public RecordingLinkOpener Links { get; } = new();
+
+    public Scene Scene => Runtime.ActiveScene!;
+
+    public GameHarness Load(string scene)
+    {
+        Assert.True(Runtime.Scenes.LoadNow(scene), string.Join("\n", Log.Lines));
+        return this;
+    }
+
+    public void Step(int frames = 1) => Runtime.Run(frames, Frame);
+
+    public void RunFor(double seconds) => Runtime.RunFor(seconds, Frame);
+
+    public SceneObject Object(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"No object '{name}' in {Scene.Name}.");
+
+    public T Component<T>() where T : class => Scene.FindFirst<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in {Scene.Name}.");
+
+    /// <summary>Presses a button found by its object's name, as the desktop would on a click.</summary>
+    public void Click(string name)
+    {
+        var button = Object(name).RequireComponent<Button>();
+        Assert.True(button.Click(), $"'{name}' could not be pressed");
+    }
+
+    public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
+}
+
+/// <summary>A temporary folder for preference files, removed after the test.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("robomedic-").FullName;
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose() => Directory.Delete(Path, recursive: true);
+}
