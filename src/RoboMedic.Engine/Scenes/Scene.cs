@@ -33,8 +33,33 @@ public sealed class Scene
 
     public bool IsLive => Lifecycle.IsLive;
 
-    /// <summary>The camera the host draws the world from; null draws no world.</summary>
-    public Rendering.CameraView? MainCamera { get; set; }
+    private readonly List<Rendering.CameraView> _cameras = [];
+
+    /// <summary>
+    /// The camera the host draws the world from: of the enabled cameras the one with the highest depth,
+    /// the most recently enabled among equals; null draws no world.
+    /// </summary>
+    public Rendering.CameraView? MainCamera
+    {
+        get
+        {
+            Rendering.CameraView? best = null;
+            foreach (var camera in _cameras)
+            {
+                if (best is null || camera.Depth >= best.Depth)
+                    best = camera;
+            }
+            return best;
+        }
+    }
+
+    internal void CameraEnabled(Rendering.CameraView camera)
+    {
+        _cameras.Remove(camera);
+        _cameras.Add(camera);
+    }
+
+    internal void CameraDisabled(Rendering.CameraView camera) => _cameras.Remove(camera);
 
     /// <summary>Per-scene subsystems that step with the frame loop (physics, for one), keyed by their type.</summary>
     public SceneServices Services { get; } = new();
