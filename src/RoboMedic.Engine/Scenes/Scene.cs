@@ -61,6 +61,30 @@ public sealed class Scene
 
     internal void CameraDisabled(Rendering.CameraView camera) => _cameras.Remove(camera);
 
+    private readonly List<UI.Button> _holdButtons = [];
+
+    internal void HoldButtonEnabled(UI.Button button)
+    {
+        if (!_holdButtons.Contains(button))
+            _holdButtons.Add(button);
+    }
+
+    internal void HoldButtonDisabled(UI.Button button) => _holdButtons.Remove(button);
+
+    /// <summary>On-screen controls that are held down add their axes and buttons to this frame's input.</summary>
+    internal void ApplyHeldButtons(Input.InputState input)
+    {
+        foreach (var button in _holdButtons)
+        {
+            if (!button.IsPressed || !button.Interactable)
+                continue;
+            if (button.HoldAxis is { } axis)
+                input.SetAxis(axis, input.GetAxis(axis) + button.HoldAxisValue);
+            if (button.HoldInput is { } name)
+                input.SetButton(name, true);
+        }
+    }
+
     /// <summary>Per-scene subsystems that step with the frame loop (physics, for one), keyed by their type.</summary>
     public SceneServices Services { get; } = new();
 

@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Scenes.Gameplay;
 
 namespace RoboMedic.Game.Scenes;
 
@@ -9,5 +10,7 @@ public static class GameScenes
 
     public static SceneList CreateList() => new SceneList()
         .Add(MainMenuScene.Build, SceneNames.MainMenu)
-        .Reserve(SceneNames.CombinedMenu);
+        .Reserve(SceneNames.CombinedMenu)
+        .Reserve(SceneNames.VehicleSelection)
+        .Add(GamePlayScene.Build, SceneNames.GamePlay, SceneNames.GamePlayAlias);
 }
