@@ -162,6 +162,7 @@ public sealed class CharacterController : Component, IMoverHost
         rigid.Damping = (0f, 0f);
         // Driven every step: sleeping would only cost a wake-up.
         rigid.DeactivationThreshold = (0f, 0f);
+        rigid.EnableCcd = true;
         IsGrounded = false;
         Ground = null;
         _pendingJump = 0f;

@@ -34,10 +34,10 @@ public sealed class VehiclePhysics : Component
     {
         _wheels =
         [
-            new VehicleWheel("FrontLeft", new Vector3(-0.85f, -0.3f, 1.35f), steers: true, driven: true, handbraked: false),
-            new VehicleWheel("FrontRight", new Vector3(0.85f, -0.3f, 1.35f), steers: true, driven: true, handbraked: false),
-            new VehicleWheel("RearLeft", new Vector3(-0.85f, -0.3f, -1.35f), steers: false, driven: true, handbraked: true),
-            new VehicleWheel("RearRight", new Vector3(0.85f, -0.3f, -1.35f), steers: false, driven: true, handbraked: true),
+            new VehicleWheel(this, "FrontLeft", new Vector3(-0.85f, -0.3f, 1.35f), steers: true, driven: true, handbraked: false),
+            new VehicleWheel(this, "FrontRight", new Vector3(0.85f, -0.3f, 1.35f), steers: true, driven: true, handbraked: false),
+            new VehicleWheel(this, "RearLeft", new Vector3(-0.85f, -0.3f, -1.35f), steers: false, driven: true, handbraked: true),
+            new VehicleWheel(this, "RearRight", new Vector3(0.85f, -0.3f, -1.35f), steers: false, driven: true, handbraked: true),
         ];
         _preStep = OnPreStep;
     }
@@ -213,7 +213,6 @@ public sealed class VehiclePhysics : Component
                 wheel.ContactPoint = wheel.Mount - up * reach;
             }
             wheel.LocalCenter = wheel.LocalPosition + Vector3.UnitY * wheel.Compression;
-            wheel.Center = origin + Vector3.Transform(wheel.LocalCenter, rotation);
         }
         GroundedWheelCount = grounded;
         IsGrounded = grounded > 0;

@@ -9,8 +9,11 @@ namespace RoboMedic.Engine.Physics.Vehicles;
 /// </summary>
 public sealed class VehicleWheel
 {
-    internal VehicleWheel(string name, Vector3 localPosition, bool steers, bool driven, bool handbraked)
+    private readonly VehiclePhysics _vehicle;
+
+    internal VehicleWheel(VehiclePhysics vehicle, string name, Vector3 localPosition, bool steers, bool driven, bool handbraked)
     {
+        _vehicle = vehicle;
         Name = name;
         LocalPosition = localPosition;
         Steers = steers;
@@ -41,8 +44,8 @@ public sealed class VehicleWheel
     /// <summary>The object the tyre stands on, if grounded.</summary>
     public SceneObject? Ground { get; internal set; }
 
-    /// <summary>The wheel's centre in world space, suspension travel included.</summary>
-    public Vector3 Center { get; internal set; }
+    /// <summary>The wheel's centre in world space at the vehicle object's current pose, suspension travel included.</summary>
+    public Vector3 Center => _vehicle.SceneObject is { } owner ? owner.TransformPoint(LocalCenter) : LocalCenter;
 
     /// <summary>The wheel's centre in the vehicle object's local space, suspension travel included.</summary>
     public Vector3 LocalCenter { get; internal set; }
