@@ -1,0 +1,190 @@
+using System.Numerics;
+using RoboMedic.Engine.Physics;
+using static RoboMedic.Engine.Tests.Physics.PhysicsScenes;
+
+namespace RoboMedic.Engine.Tests.Physics;
+
+public sealed class CharacterControllerTests
+{
+    // A wall across the way ahead: its near face is at z = 4.5.
+    private static GameRuntime WalkerBeforeWall() => Start(scene =>
+    {
+        Ground(scene);
+        Box(scene, "Wall", new Vector3(0f, 1.5f, 5f), new Vector3(20f, 3f, 1f));
+        Walker(scene, Vector3.Zero);
+    });
+
+    [Fact]
+    public void Character_FallsUnderGravity_AndStandsOnTheGround()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Walker(scene, new Vector3(0f, 3f, 0f));
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(5);
+        Assert.False(controller.IsGrounded);
+
+        runtime.Run(120);
+
+        Assert.True(controller.IsGrounded);
+        Assert.Equal("Ground", controller.Ground?.Name);
+        Assert.InRange(walker.Position.Y, -0.03f, 0.03f);
+        Assert.True(controller.GroundNormal.Y > 0.99f);
+    }
+
+    [Fact]
+    public void WalkingIntoAWall_StopsAtIt()
+    {
+        var runtime = WalkerBeforeWall();
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(10);
+
+        float furthest = float.MinValue;
+        controller.Move(new Vector3(0f, 0f, 5f));
+        for (int i = 0; i < 180; i++)
+        {
+            runtime.Run(1);
+            furthest = MathF.Max(furthest, walker.Position.Z);
+        }
+
+        Assert.InRange(walker.Position.Z, 3.9f, 4.12f);
+        Assert.True(furthest <= 4.5f - 0.37f, $"never into the wall (furthest {furthest})");
+        Assert.True(controller.IsGrounded);
+        Assert.InRange(walker.Position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void WalkingAtAWallAtAnAngle_SlidesAlongIt()
+    {
+        var runtime = WalkerBeforeWall();
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(10);
+
+        controller.Move(new Vector3(3f, 0f, 3f));
+        runtime.Run(180);
+
+        Assert.InRange(walker.Position.Z, 3.9f, 4.12f);
+        Assert.True(walker.Position.X > 6f, $"slid along the wall to {walker.Position}");
+    }
+
+    [Fact]
+    public void WalkingOnOpenGround_KeepsTheWantedSpeed()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Walker(scene, Vector3.Zero);
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(10);
+
+        controller.Move(new Vector3(-2f, 0f, 0f));
+        runtime.Run(120);
+
+        Assert.InRange(walker.Position.X, -4.1f, -3.8f);
+        Assert.Equal(Quaternion.Identity, walker.Rotation);
+
+        controller.Move(Vector3.Zero);
+        runtime.Run(30);
+        var stopped = walker.Position;
+        runtime.Run(30);
+        Assert.True(Vector3.Distance(stopped, walker.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void Jump_LeavesTheGround_OnlyWhenGrounded()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Walker(scene, Vector3.Zero);
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(10);
+        Assert.True(controller.IsGrounded);
+
+        Assert.True(controller.Jump(5f));
+        runtime.Run(10);
+        Assert.False(controller.IsGrounded);
+        Assert.True(walker.Position.Y > 0.5f);
+        Assert.False(controller.Jump(5f));
+
+        runtime.Run(90);
+        Assert.True(controller.IsGrounded);
+        Assert.InRange(walker.Position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void SettingThePosition_TeleportsPastAWall_WithoutDragging()
+    {
+        var runtime = WalkerBeforeWall();
+        var walker = runtime.Scene().Find("Walker")!;
+        var physics = runtime.Physics();
+        runtime.Run(10);
+
+        var beyond = new Vector3(0f, 0f, 8f);
+        walker.Position = beyond;
+        Assert.True(physics.TryGetInterpolatedPose(walker, out var drawn, out _));
+        Assert.Equal(beyond, drawn);
+
+        runtime.Run(1);
+        Assert.True(physics.TryGetInterpolatedPose(walker, out drawn, out _));
+        Assert.True(Vector3.Distance(beyond, drawn) < 0.02f, $"drawn at {drawn}");
+        runtime.Run(30);
+        Assert.True(Vector3.Distance(beyond, walker.Position) < 0.02f, $"stays where it was put: {walker.Position}");
+        Assert.True(walker.RequireComponent<CharacterController>().IsGrounded);
+    }
+
+    [Fact]
+    public void SwitchedOff_TheCharacterLeavesTheWorld_AndReturnsWhereItWasPut()
+    {
+        var runtime = WalkerBeforeWall();
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        var physics = runtime.Physics();
+        runtime.Run(10);
+        Assert.True(physics.RayCast(new Vector3(-3f, 1f, 0f), Vector3.UnitX, 10f, out var hit));
+        Assert.Equal(walker, hit.SceneObject);
+
+        walker.SetActive(false);
+        Assert.False(physics.RayCast(new Vector3(-3f, 1f, 0f), Vector3.UnitX, 10f, out _));
+        Assert.Equal(0, physics.MovingBodyCount);
+        walker.Position = new Vector3(2f, 0f, 1f);
+        runtime.Run(10);
+        Assert.Equal(new Vector3(2f, 0f, 1f), walker.Position);
+
+        walker.SetActive(true);
+        controller.Move(new Vector3(0f, 0f, 5f));
+        runtime.Run(120);
+
+        Assert.InRange(walker.Position.X, 1.95f, 2.05f);
+        Assert.InRange(walker.Position.Z, 3.9f, 4.12f);
+        Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
+    public void Character_PushesALooseCrateAside()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Walker(scene, Vector3.Zero);
+            Crate(scene, new Vector3(0f, 0.25f, 2f), mass: 5f, size: 0.5f);
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var crate = runtime.Scene().Find("Crate")!;
+        runtime.Run(10);
+
+        walker.RequireComponent<CharacterController>().Move(new Vector3(0f, 0f, 2f));
+        runtime.Run(120);
+
+        Assert.True(crate.Position.Z > 2.5f, $"crate at {crate.Position}");
+    }
+}
