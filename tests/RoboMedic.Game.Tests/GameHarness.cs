@@ -65,6 +65,13 @@ internal sealed class GameHarness
     public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
 }
 
+internal static class Near
+{
+    /// <summary>Positions settle by a few centimetres once physics takes over; placement is what is checked.</summary>
+    public static void Position(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual, float tolerance = 0.15f) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+}
+
 /// <summary>A temporary folder for preference files, removed after the test.</summary>
 internal sealed class TempFolder : IDisposable
 {

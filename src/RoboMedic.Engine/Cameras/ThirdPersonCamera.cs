@@ -15,12 +15,12 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
     /// <summary>Horizontal orbit angle in degrees: 0 looks along +Z from behind.</summary>
     public float Yaw { get; set; }
 
-    /// <summary>Vertical orbit angle in degrees; positive looks down on the target.</summary>
-    public float Pitch { get; set; } = 18f;
+    /// <summary>Vertical orbit angle in degrees; negative raises the camera above the target to look down on it.</summary>
+    public float Pitch { get; set; } = -18f;
 
-    public float MinPitch { get; set; } = -10f;
+    public float MinPitch { get; set; } = -75f;
 
-    public float MaxPitch { get; set; } = 70f;
+    public float MaxPitch { get; set; } = 30f;
 
     public float Distance { get; set; } = 6f;
 
@@ -41,7 +41,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
         float turnX = input.GetAxis(InputState.MouseX);
         float turnY = input.GetAxis(InputState.MouseY);
         Yaw += turnX * Sensitivity;
-        Pitch = Math.Clamp(Pitch - turnY * Sensitivity, MinPitch, MaxPitch);
+        Pitch = Math.Clamp(Pitch + turnY * Sensitivity, MinPitch, MaxPitch);
         if (FollowHeading && turnX == 0f && input.GetAxis(InputState.Vertical) > 0.1f)
             Yaw = MoveTowardsAngle(Yaw, LookAt.Heading(Target.Rotation), 90f * Runtime.Clock.RealDeltaTime);
         Place();
@@ -52,7 +52,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
     {
         if (Target is null)
             return;
-        var orbit = LookAt.FromEuler(Pitch, Yaw, 0);
+        var orbit = LookAt.FromEuler(-Pitch, Yaw, 0);
         var focus = Target.Position + new Vector3(0, FocusHeight, 0);
         SceneObject.Position = focus - Vector3.Transform(Vector3.UnitZ, orbit) * Distance;
         SceneObject.Rotation = orbit;

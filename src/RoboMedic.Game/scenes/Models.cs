@@ -29,6 +29,14 @@ public static class Models
         return part;
     }
 
+    /// <summary>An empty joint that limbs hang from, so that turning it swings them from the hip or shoulder.</summary>
+    public static SceneObject Hinge(Scene scene, SceneObject parent, string name, Vector3 position)
+    {
+        var hinge = scene.CreateObject(name, parent);
+        hinge.LocalPosition = position;
+        return hinge;
+    }
+
     /// <summary>
     /// An ambulance 2.1 m wide and 4.8 m long, origin on the ground at its centre, facing +Z. Its wheels
     /// are children named "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"; the rear doors "Door L" and "Door R".
@@ -90,16 +98,22 @@ public static class Models
         var root = scene.CreateObject(name, parent);
         var body = scene.CreateObject("Body", root);
         body.LocalScale = new Vector3(look.Height);
-        Part(scene, body, "Leg L", ShapeKind.Box, new(-0.2f, 0.42f, 0), new(0.24f, 0.84f, 0.28f), look.Trim);
-        Part(scene, body, "Leg R", ShapeKind.Box, new(0.2f, 0.42f, 0), new(0.24f, 0.84f, 0.28f), look.Trim);
-        Part(scene, body, "Foot L", ShapeKind.Box, new(-0.2f, 0.06f, 0.06f), new(0.3f, 0.12f, 0.42f), look.Body.Shade(0.7f));
-        Part(scene, body, "Foot R", ShapeKind.Box, new(0.2f, 0.06f, 0.06f), new(0.3f, 0.12f, 0.42f), look.Body.Shade(0.7f));
+        foreach (var (side, x) in new[] { ("L", -0.2f), ("R", 0.2f) })
+        {
+            var leg = Hinge(scene, body, $"Leg {side}", new(x, 0.84f, 0));
+            Part(scene, leg, "Shin", ShapeKind.Box, new(0, -0.42f, 0), new(0.24f, 0.84f, 0.28f), look.Trim);
+            Part(scene, leg, "Foot", ShapeKind.Box, new(0, -0.78f, 0.06f), new(0.3f, 0.12f, 0.42f), look.Body.Shade(0.7f));
+        }
         Part(scene, body, "Torso", ShapeKind.Box, new(0, 1.12f, 0), new(0.78f, 0.62f, 0.46f), look.Body);
         Part(scene, body, "Chest Light", ShapeKind.Box, new(0, 1.18f, 0.235f), new(0.22f, 0.22f, 0.02f), look.Visor, unlit: true);
         Part(scene, body, "Cross V", ShapeKind.Box, new(0, 1.18f, 0.25f), new(0.06f, 0.16f, 0.01f), Rgba.Hex(0xE8413C), unlit: true);
         Part(scene, body, "Cross H", ShapeKind.Box, new(0, 1.18f, 0.25f), new(0.16f, 0.06f, 0.01f), Rgba.Hex(0xE8413C), unlit: true);
-        Part(scene, body, "Arm L", ShapeKind.Box, new(-0.5f, 1.05f, 0), new(0.18f, 0.66f, 0.22f), look.Trim);
-        Part(scene, body, "Arm R", ShapeKind.Box, new(0.5f, 1.05f, 0), new(0.18f, 0.66f, 0.22f), look.Trim);
+        foreach (var (side, x) in new[] { ("L", -0.5f), ("R", 0.5f) })
+        {
+            var arm = Hinge(scene, body, $"Arm {side}", new(x, 1.36f, 0));
+            Part(scene, arm, "Upper", ShapeKind.Box, new(0, -0.31f, 0), new(0.18f, 0.66f, 0.22f), look.Trim);
+            Part(scene, arm, "Hand", ShapeKind.Box, new(0, -0.66f, 0), new(0.2f, 0.12f, 0.24f), look.Body);
+        }
         Part(scene, body, "Neck", ShapeKind.Cylinder, new(0, 1.48f, 0), new(0.16f, 0.1f, 0.16f), look.Trim);
         Part(scene, body, "Head", ShapeKind.Box, new(0, 1.66f, 0), new(0.52f, 0.36f, 0.42f), look.Body);
         Part(scene, body, "Visor", ShapeKind.Box, new(0, 1.68f, 0.21f), new(0.42f, 0.14f, 0.02f), look.Visor, unlit: true);
@@ -160,11 +174,17 @@ public static class Models
             body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
             body.LocalPosition = new Vector3(0, 0.15f, 0.85f);
         }
-        Part(scene, body, "Leg L", ShapeKind.Box, new(-0.11f, 0.42f, 0), new(0.17f, 0.84f, 0.2f), trousers);
-        Part(scene, body, "Leg R", ShapeKind.Box, new(0.11f, 0.42f, 0), new(0.17f, 0.84f, 0.2f), trousers);
+        foreach (var (side, x) in new[] { ("L", -0.11f), ("R", 0.11f) })
+        {
+            var leg = Hinge(scene, body, $"Leg {side}", new(x, 0.84f, 0));
+            Part(scene, leg, "Shin", ShapeKind.Box, new(0, -0.42f, 0), new(0.17f, 0.84f, 0.2f), trousers);
+        }
         Part(scene, body, "Torso", ShapeKind.Box, new(0, 1.12f, 0), new(0.46f, 0.58f, 0.26f), shirt);
-        Part(scene, body, "Arm L", ShapeKind.Box, new(-0.3f, 1.1f, 0), new(0.12f, 0.56f, 0.14f), shirt);
-        Part(scene, body, "Arm R", ShapeKind.Box, new(0.3f, 1.1f, 0), new(0.12f, 0.56f, 0.14f), shirt);
+        foreach (var (side, x) in new[] { ("L", -0.3f), ("R", 0.3f) })
+        {
+            var arm = Hinge(scene, body, $"Arm {side}", new(x, 1.38f, 0));
+            Part(scene, arm, "Sleeve", ShapeKind.Box, new(0, -0.28f, 0), new(0.12f, 0.56f, 0.14f), shirt);
+        }
         Part(scene, body, "Head", ShapeKind.Sphere, new(0, 1.58f, 0), new(0.3f, 0.32f, 0.3f), skin);
         Part(scene, body, "Hair", ShapeKind.Box, new(0, 1.7f, -0.02f), new(0.31f, 0.1f, 0.3f), hair);
         return root;

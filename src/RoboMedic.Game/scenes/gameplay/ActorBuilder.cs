@@ -58,6 +58,7 @@ public static class ActorBuilder
             handler.Staritcher = PerLevel(scene, robot, "Staritcher", new Vector3(0, 0, 1.5f), level => Models.Stretcher(scene, null, $"Stretcher {level}", PatientShirts[level]));
             handler.Staritcher.SetActive(false);
             robot.AddComponent(new MinimapMarker { Icon = ImageShape.ArrowUp, Color = Rgba.Hex(0x3CD0FF), Size = 18 });
+            GameplayPhysics.Robot(robot, Robots[i].Height);
             robots[i] = robot;
         }
         return robots;
@@ -89,6 +90,7 @@ public static class ActorBuilder
             controller.AmbulanceArrow.AddComponent<AmbulanceArrow>();
             controller.AmbulanceArrow.SetActive(false);
             vehicle.AddComponent(new MinimapMarker { Icon = ImageShape.Cross, Color = Rgba.Hex(0xE8413C), Size = 18 });
+            GameplayPhysics.Ambulance(scene, vehicle);
             vehicles[i] = vehicle;
         }
         return vehicles;

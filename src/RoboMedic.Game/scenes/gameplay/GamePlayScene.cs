@@ -45,7 +45,7 @@ public static class GamePlayScene
         level.PlayerCamera = scene.CreateObject("PlayerCamera");
         level.PlayerCamera.SetActive(false);
         level.PlayerCamera.AddComponent(new CameraView { Depth = 1, Background = sky, Fog = fog });
-        level.PlayerCamera.AddComponent(new ThirdPersonCamera { Distance = 6.5f, Pitch = 16f });
+        level.PlayerCamera.AddComponent(new ThirdPersonCamera { Distance = 6.5f, Pitch = -16f });
         level.PlayerCamera.AddComponent(new SmoothFollowCamera { Enabled = false });
 
         level.VehicleCamera = scene.CreateObject("VehicleCamera");

@@ -1,0 +1,26 @@
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game.Mission;
+
+/// <summary>A water volume: the player touching it fails the level through the mission game manager.</summary>
+public sealed class WaterHit : Component, IContactEnter
+{
+    public void OnContactEnter(SceneObject other)
+    {
+        if (other.Tag == "Player")
+            RZGAME_MANAGER.isGameFail = true;
+    }
+}
+
+/// <summary>Makes a wheel model copy the world rotation of its physics wheel every frame.</summary>
+public sealed class TyreRotations : Component, IFrameStep
+{
+    public SceneObject? Tyre;
+
+    public void OnFrame()
+    {
+        if (Tyre is not null)
+            SceneObject.Rotation = Tyre.Rotation;
+    }
+}
