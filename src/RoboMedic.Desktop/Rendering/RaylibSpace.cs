@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Desktop.Rendering;
 
@@ -28,6 +29,20 @@ internal static class RaylibSpace
         m.M32 = -m.M32;
         m.M34 = -m.M34;
         return Matrix4x4.Transpose(meshFit * m);
+    }
+
+    /// <summary>A perspective camera at the view's object, looking along its forward axis with its up axis up.</summary>
+    public static Camera3D Camera(SceneObject view, float verticalFieldOfView)
+    {
+        var eye = Point(view.Position);
+        return new Camera3D
+        {
+            Position = eye,
+            Target = eye + Point(view.Forward),
+            Up = Point(view.Up),
+            FovY = verticalFieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
     }
 
     public static Color Color(Rgba color) => new(color.R, color.G, color.B, color.A);

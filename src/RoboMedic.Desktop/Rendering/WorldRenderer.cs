@@ -38,18 +38,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw(CameraView camera, IReadOnlyList<ShapeRenderer> shapes)
     {
-        var view = camera.SceneObject;
-        var eye = RaylibSpace.Point(view.Position);
-        var look = new Camera3D
-        {
-            Position = eye,
-            Target = eye + RaylibSpace.Point(view.Forward),
-            Up = RaylibSpace.Point(view.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
-        _shader.BeginFrame(eye, fog, camera.FogStart, camera.FogEnd);
+        _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
 
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
