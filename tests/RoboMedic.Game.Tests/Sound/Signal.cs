@@ -38,4 +38,22 @@ internal static class Signal
 
         return count;
     }
+
+    /// <summary>
+    /// Whether a looping clip repeats without a click: the step from its last sample back to its first
+    /// must be no bigger than the steps the sound itself takes around the seam.
+    /// </summary>
+    public static bool JoinsSeamlessly(ReadOnlySpan<short> samples, out int join, out int around)
+    {
+        const int neighbourhood = 220; // 10 ms each side
+        join = Math.Abs(samples[0] - samples[^1]);
+        around = 0;
+        for (int i = 1; i < neighbourhood; i++)
+        {
+            around = Math.Max(around, Math.Abs(samples[i] - samples[i - 1]));
+            around = Math.Max(around, Math.Abs(samples[^i] - samples[^(i + 1)]));
+        }
+
+        return join <= around;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RoboMedic.Game.Sound.Synth;
 
 /// <summary>Two cascaded one-pole low-pass stages (12 dB per octave): enough to take the fizz off a saw or square.</summary>
@@ -21,12 +23,23 @@ internal struct LowPassFilter
         _coefficient = (float)(w / (1 + w));
     }
 
-    public float Process(float input)
+    /// <summary>Filters the first <paramref name="count"/> samples in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(float[] samples, int count)
     {
         if (_open)
-            return input;
-        _first += _coefficient * (input - _first);
-        _second += _coefficient * (_first - _second);
-        return _second;
+            return;
+        float a = _coefficient;
+        float first = _first;
+        float second = _second;
+        for (int i = 0; i < count; i++)
+        {
+            first += a * (samples[i] - first);
+            second += a * (first - second);
+            samples[i] = second;
+        }
+
+        _first = first;
+        _second = second;
     }
 }

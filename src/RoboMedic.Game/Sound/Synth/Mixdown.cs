@@ -8,7 +8,7 @@ internal static class Mixdown
     /// <summary>Mono at this rate is plenty for the game's music and effects and keeps clips small.</summary>
     public const int SampleRate = 22050;
 
-    public static AudioClip ToClip(string name, ReadOnlySpan<float> mix)
+    public static AudioClip ToClip(string name, float[] mix)
     {
         var samples = new short[mix.Length];
         for (int i = 0; i < mix.Length; i++)

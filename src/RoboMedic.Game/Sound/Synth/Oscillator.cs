@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RoboMedic.Game.Sound.Synth;
 
 /// <summary>
@@ -16,37 +18,70 @@ internal struct Oscillator
         _noiseLevel = NextNoise();
     }
 
-    /// <summary>The current sample, then advances by <paramref name="increment"/> cycles.</summary>
-    public float Next(Waveform wave, double duty, double increment)
+    /// <summary>Writes the next <paramref name="count"/> samples at a steady <paramref name="increment"/> (cycles per sample).</summary>
+    /// <remarks>
+    /// Works a block at a time so the per-sample loop is tight; plain arrays keep it quick in
+    /// unoptimised builds too, where span indexing is a call.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Fill(float[] output, int count, Waveform wave, double duty, double increment)
     {
-        double p = _phase;
         double dt = Math.Min(increment, 0.5);
-        double value = wave switch
+        double offset = 1 - duty;
+        // A narrow pulse sits off centre; removing its mean keeps notes from thumping in and out.
+        double squareMean = 2 * duty - 1;
+        double p = _phase;
+        for (int i = 0; i < count; i++)
         {
-            Waveform.Sine => Math.Sin(2 * Math.PI * p),
-            Waveform.Square => Square(p, duty, dt),
-            Waveform.Triangle => 1 - 4 * Math.Abs(Fraction(p + 0.25) - 0.5),
-            Waveform.Saw => 2 * p - 1 - Blep(p, dt),
-            _ => _noiseLevel,
-        };
+            double value;
+            switch (wave)
+            {
+                case Waveform.Sine:
+                    value = Sine(p);
+                    break;
+                case Waveform.Square:
+                    double q = p + offset;
+                    value = (p < duty ? 1 : -1) + Blep(p, dt) - Blep(q >= 1 ? q - 1 : q, dt) - squareMean;
+                    break;
+                case Waveform.Triangle:
+                    double r = p + 0.25;
+                    value = 1 - 4 * Math.Abs((r >= 1 ? r - 1 : r) - 0.5);
+                    break;
+                case Waveform.Saw:
+                    value = 2 * p - 1 - Blep(p, dt);
+                    break;
+                default:
+                    value = _noiseLevel;
+                    break;
+            }
 
-        _phase += increment;
-        if (_phase >= 1)
-        {
-            _phase -= Math.Floor(_phase);
-            if (wave == Waveform.Noise)
-                _noiseLevel = NextNoise();
+            output[i] = (float)value;
+            p += increment;
+            if (p >= 1)
+            {
+                p -= Math.Floor(p);
+                if (wave == Waveform.Noise)
+                    _noiseLevel = NextNoise();
+            }
         }
 
-        return (float)value;
+        _phase = p;
     }
 
-    private static double Square(double p, double duty, double dt)
+    /// <summary>
+    /// sin(2πp) from a short odd polynomial on the quarter wave (error below 1e-6): about three times quicker
+    /// than the library call, and bit-for-bit the same on every machine.
+    /// </summary>
+    private static double Sine(double p)
     {
-        double naive = p < duty ? 1 : -1;
-        double smoothed = naive + Blep(p, dt) - Blep(Fraction(p + 1 - duty), dt);
-        // A narrow pulse sits off centre; removing its mean keeps notes from thumping in and out.
-        return smoothed - (2 * duty - 1);
+        double x = p < 0.5 ? p : p - 1; // -0.5 .. 0.5
+        if (x > 0.25)
+            x = 0.5 - x;
+        else if (x < -0.25)
+            x = -0.5 - x;
+        double y = 2 * Math.PI * x;
+        double y2 = y * y;
+        return y * (1 + y2 * (-1.0 / 6 + y2 * (1.0 / 120 + y2 * (-1.0 / 5040 + y2 * (1.0 / 362880 - y2 / 39916800)))));
     }
 
     private static double Blep(double t, double dt)
@@ -65,8 +100,6 @@ internal struct Oscillator
 
         return 0;
     }
-
-    private static double Fraction(double x) => x - Math.Floor(x);
 
     private float NextNoise()
     {

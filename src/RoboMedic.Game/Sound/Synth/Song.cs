@@ -8,6 +8,8 @@ namespace RoboMedic.Game.Sound.Synth;
 /// </summary>
 internal sealed class Song
 {
+    private const int Layers = 8;
+
     private readonly Track[] _tracks;
 
     /// <param name="stepsPerBeat">4 makes each step a sixteenth note.</param>
@@ -45,32 +47,57 @@ internal sealed class Song
     public AudioClip Render(string name) => Mixdown.ToClip(name, Mix(Mixdown.SampleRate));
 
     /// <summary>The unlimited sum of all tracks, one loop long.</summary>
+    /// <remarks>
+    /// The notes are dealt into a fixed number of layers that render side by side on the thread pool and
+    /// are summed in order, so the result does not depend on scheduling.
+    /// </remarks>
     public float[] Mix(int sampleRate)
     {
-        var mix = new float[SampleAt(Steps, sampleRate)];
+        int length = SampleAt(Steps, sampleRate);
+        List<(Instrument Instrument, Voice Voice, int Start)> notes = Notes(sampleRate);
+        var layers = new float[Math.Clamp(notes.Count, 1, Layers)][];
+        Parallel.For(0, layers.Length, layer =>
+        {
+            var buffer = new float[length];
+            for (int n = layer; n < notes.Count; n += layers.Length)
+                VoiceRenderer.Render(notes[n].Instrument, notes[n].Voice, buffer, notes[n].Start, wrap: true, sampleRate);
+            layers[layer] = buffer;
+        });
+
+        float[] mix = layers[0];
+        for (int l = 1; l < layers.Length; l++)
+        {
+            float[] layer = layers[l];
+            for (int i = 0; i < mix.Length; i++)
+                mix[i] += layer[i];
+        }
+
+        return mix;
+    }
+
+    private List<(Instrument Instrument, Voice Voice, int Start)> Notes(int sampleRate)
+    {
+        var notes = new List<(Instrument, Voice, int)>();
         for (int t = 0; t < _tracks.Length; t++)
         {
             Track track = _tracks[t];
             Pattern pattern = track.Pattern;
-            int repeats = Steps / pattern.Steps;
             uint seed = (uint)(t + 1) * 0x9E3779B9u;
-            for (int r = 0; r < repeats; r++)
+            for (int r = 0; r < Steps / pattern.Steps; r++)
             {
-                for (int e = 0; e < pattern.Events.Count; e++)
+                foreach (NoteEvent note in pattern.Events)
                 {
-                    NoteEvent note = pattern.Events[e];
                     int step = r * pattern.Steps + note.Step;
                     int start = SampleAt(step, sampleRate);
                     int written = SampleAt(step + note.Length, sampleRate) - start;
                     int gate = Math.Max(1, (int)Math.Round(written * track.Instrument.Gate));
                     seed = seed * 1664525u + 1013904223u;
-                    var voice = new Voice(Pitch.Frequency(note.Midi), gate, (float)track.Volume, seed);
-                    VoiceRenderer.Render(track.Instrument, voice, mix, start, wrap: true, sampleRate);
+                    notes.Add((track.Instrument, new Voice(Pitch.Frequency(note.Midi), gate, (float)track.Volume, seed), start));
                 }
             }
         }
 
-        return mix;
+        return notes;
     }
 
     private int SampleAt(int step, int sampleRate) =>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RoboMedic.Game.Sound.Synth;
 
 /// <summary>Adds one note, shaped by its instrument, into a mix buffer.</summary>
@@ -5,11 +7,17 @@ internal static class VoiceRenderer
 {
     private const double SemitoneLog = 0.057762265046662105; // ln(2) / 12
 
+    // Pitch, tremolo and envelope move slowly next to the waveform, so they are worked out once per block of samples.
+    private const int ControlBlock = 16;
+
+    // Clips are rendered once, at start-up, so this loop should run optimised from its first call.
+
     /// <param name="wrap">
     /// For loops: a tail that runs past the end continues at the start, exactly as it would sound when
     /// the clip repeats. Otherwise the tail is cut at the end of the buffer.
     /// </param>
-    public static void Render(Instrument instrument, in Voice voice, Span<float> target, int start, bool wrap, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Render(Instrument instrument, in Voice voice, float[] target, int start, bool wrap, int sampleRate)
     {
         if (target.Length == 0 || voice.Gain == 0 || voice.GateSamples <= 0)
             return;
@@ -27,7 +35,6 @@ internal static class VoiceRenderer
         double glideLog = glides ? Math.Log(voice.GlideToHz / voice.FrequencyHz) : 0;
         bool drops = instrument.PitchDropSemitones != 0;
         bool vibrates = instrument.VibratoHz > 0 && instrument.VibratoSemitones != 0;
-        bool trembles = instrument.TremoloHz > 0 && instrument.TremoloDepth > 0;
         bool detuned = instrument.DetuneCents != 0;
         double detuneRatio = Math.Pow(2, instrument.DetuneCents / 1200);
         double baseIncrement = voice.FrequencyHz * dt;
@@ -38,10 +45,12 @@ internal static class VoiceRenderer
         Waveform wave = instrument.Wave;
         double duty = instrument.Duty;
 
+        var tone = new float[ControlBlock];
+        var detune = new float[ControlBlock];
         int index = start;
-        for (int i = 0; i < length; i++)
+        for (int block = 0; block < length; block += ControlBlock)
         {
-            double t = i * dt;
+            double t = block * dt;
             double increment = baseIncrement;
             if (glides)
                 increment *= Math.Exp(glideLog * Math.Min(t / gate, 1));
@@ -55,22 +64,37 @@ internal static class VoiceRenderer
                 increment *= Math.Exp(semitones * SemitoneLog);
             }
 
-            float sample = oscillator.Next(wave, duty, increment);
+            // The envelope and tremolo run in straight lines between block edges: no audible difference, far less work.
+            double level = envelope.Level(t, gate) * Tremolo(instrument, t) * voice.Gain;
+            double end = envelope.Level(t + ControlBlock * dt, gate) * Tremolo(instrument, t + ControlBlock * dt) * voice.Gain;
+            double levelStep = (end - level) / ControlBlock;
+
+            int count = Math.Min(ControlBlock, length - block);
+            oscillator.Fill(tone, count, wave, duty, increment);
             if (detuned)
-                sample = 0.5f * (sample + second.Next(wave, duty, increment * detuneRatio));
-            sample = filter.Process(sample);
-
-            double level = envelope.Level(t, gate) * voice.Gain;
-            if (trembles)
-                level *= 1 - instrument.TremoloDepth * 0.5 * (1 - Math.Cos(2 * Math.PI * instrument.TremoloHz * t));
-
-            target[index] += (float)(sample * level);
-            if (++index == target.Length)
             {
-                if (!wrap)
-                    return;
-                index = 0;
+                second.Fill(detune, count, wave, duty, increment * detuneRatio);
+                for (int j = 0; j < count; j++)
+                    tone[j] = 0.5f * (tone[j] + detune[j]);
+            }
+
+            filter.Process(tone, count);
+            for (int j = 0; j < count; j++)
+            {
+                target[index] += (float)(tone[j] * level);
+                level += levelStep;
+                if (++index == target.Length)
+                {
+                    if (!wrap)
+                        return;
+                    index = 0;
+                }
             }
         }
     }
+
+    private static double Tremolo(Instrument instrument, double time) =>
+        instrument.TremoloDepth <= 0 || instrument.TremoloHz <= 0
+            ? 1
+            : 1 - instrument.TremoloDepth * 0.5 * (1 - Math.Cos(2 * Math.PI * instrument.TremoloHz * time));
 }

@@ -9,10 +9,15 @@ public class LowPassFilterTests
     private static double FilteredRms(double cutoff, double hz)
     {
         var filter = new LowPassFilter(cutoff, Rate);
-        var output = new float[Rate];
-        for (int i = 0; i < output.Length; i++)
-            output[i] = filter.Process((float)Math.Sin(2 * Math.PI * hz * i / Rate));
-        return Signal.Rms(output.AsSpan(Rate / 2));
+        var first = new float[Rate / 2];
+        var second = new float[Rate / 2];
+        for (int i = 0; i < Rate; i++)
+            (i < first.Length ? first : second)[i % first.Length] = (float)Math.Sin(2 * Math.PI * hz * i / Rate);
+
+        // Two calls, so the filter must carry its state across them.
+        filter.Process(first, first.Length);
+        filter.Process(second, second.Length);
+        return Signal.Rms(second);
     }
 
     [Fact]
@@ -32,7 +37,11 @@ public class LowPassFilterTests
     public void An_open_filter_passes_the_signal_untouched(double cutoff)
     {
         var filter = new LowPassFilter(cutoff, Rate);
-        foreach (float x in new[] { 0.3f, -0.9f, 1f, 0f, 0.5f })
-            Assert.Equal(x, filter.Process(x));
+        float[] input = [0.3f, -0.9f, 1f, 0f, 0.5f];
+        float[] output = [.. input];
+
+        filter.Process(output, output.Length);
+
+        Assert.Equal(input, output);
     }
 }

@@ -9,10 +9,17 @@ public class OscillatorTests
     private static float[] Run(Waveform wave, double hz, double duty = 0.5, uint seed = 7)
     {
         var oscillator = new Oscillator(seed);
-        var samples = new float[Rate];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = oscillator.Next(wave, duty, hz / Rate);
-        return samples;
+        var samples = new List<float>(Rate);
+        var block = new float[37];
+        // In blocks, as the renderer calls it: the phase must carry across calls.
+        while (samples.Count < Rate)
+        {
+            int count = Math.Min(block.Length, Rate - samples.Count);
+            oscillator.Fill(block, count, wave, duty, hz / Rate);
+            samples.AddRange(block.AsSpan(0, count));
+        }
+
+        return [.. samples];
     }
 
     [Theory]
