@@ -5,6 +5,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Menus;
+using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes;
 
@@ -22,7 +23,7 @@ public static class MainMenuScene
         var menu = manager.AddComponent<RZMENU_MANAGER>();
         var script = manager.AddComponent<RZMainMenuScript>();
         var music = scene.CreateObject("Menu Music").AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f });
-        music.Clip = MenuMusic.Clip;
+        music.Clip = MusicLibrary.MenuTheme;
         script.Gamesounds = music;
 
         var canvas = Ui.Group(scene, "Canvas");

@@ -4,6 +4,7 @@ using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
@@ -68,7 +69,7 @@ public static class GamePlayScene
         for (int i = 0; i < MusicTracks; i++)
         {
             tracks[i] = scene.CreateObject($"Track {i}", music).AddComponent(new AudioSource { Loop = true, Volume = 0.45f });
-            tracks[i].Clip = GameplayMusic.Track(i);
+            tracks[i].Clip = MusicLibrary.Gameplay(i);
         }
         return tracks;
     }
@@ -88,15 +89,5 @@ public sealed class RearViewCamera : Component, ILateFrameStep
         var focus = vehicle.TransformPoint(new Vector3(0, 1.0f, -3.2f));
         SceneObject.Position = eye;
         SceneObject.Rotation = LookAt.Rotation(focus - eye);
-    }
-}
-
-/// <summary>The gameplay tracks; none until the synthesiser provides them.</summary>
-internal static class GameplayMusic
-{
-    public static AudioClip? Track(int index)
-    {
-        _ = index;
-        return null;
     }
 }

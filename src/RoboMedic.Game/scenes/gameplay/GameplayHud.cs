@@ -52,8 +52,8 @@ public static class GameplayHud
         level.RuningButton.SetActive(false);
         level.FlyingButton = HoldButton(scene, canvas, "FlyingButton", new ScreenRect(1150, 440, 100, 100, Anchor.BottomRight), ImageShape.Shield, InputButtons.Fly, Palette.Sky, Palette.SkyDark);
         level.FlyingButton.SetActive(false);
-        Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1170, 200, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
-        Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1170, 290, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
+        Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
+        Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
         return canvas;
     }
 
@@ -65,8 +65,8 @@ public static class GameplayHud
         AxisButton(scene, canvas, "Accelerate", new ScreenRect(1140, 500, 110, 170, Anchor.BottomRight), ImageShape.ArrowUp, InputState.Vertical, 1, Palette.Go, Palette.GoDark);
         AxisButton(scene, canvas, "Brake", new ScreenRect(1010, 560, 110, 110, Anchor.BottomRight), ImageShape.ArrowDown, InputState.Vertical, -1, Palette.Alert, Palette.AlertDark);
         HoldButton(scene, canvas, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Pause, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
-        Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1170, 200, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
-        var reset = Ui.IconButton(scene, "ResetVehicle", canvas, new ScreenRect(1170, 290, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
+        Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
+        var reset = Ui.IconButton(scene, "ResetVehicle", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
         reset.AddHandler(() => mission.CarResetButton(reset));
         reset.Shortcut = InputButtons.ResetVehicle;
         return canvas;
