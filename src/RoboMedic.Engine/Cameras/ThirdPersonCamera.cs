@@ -42,7 +42,8 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
         float turnY = input.GetAxis(InputState.MouseY);
         Yaw += turnX * Sensitivity;
         Pitch = Math.Clamp(Pitch + turnY * Sensitivity, MinPitch, MaxPitch);
-        if (FollowHeading && turnX == 0f && input.GetAxis(InputState.Vertical) > 0.1f)
+        // Only while walking straight on: swinging behind a turning target would turn the walk with it.
+        if (FollowHeading && turnX == 0f && input.GetAxis(InputState.Vertical) > 0.1f && MathF.Abs(input.GetAxis(InputState.Horizontal)) < 0.1f)
             Yaw = MoveTowardsAngle(Yaw, LookAt.Heading(Target.Rotation), 90f * Runtime.Clock.RealDeltaTime);
         Place();
     }

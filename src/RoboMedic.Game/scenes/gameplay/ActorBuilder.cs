@@ -73,11 +73,11 @@ public static class ActorBuilder
             vehicle.Tag = "Player";
             vehicle.SetActive(false);
             var controller = vehicle.AddComponent<VehilceController>();
-            controller.PlayerPoint = Marker(scene, vehicle, "PlayerPoint", new Vector3(-3.2f, 0, 0.6f));
-            controller.playerAfterPick = Marker(scene, vehicle, "playerAfterPick", new Vector3(-3.2f, 0, 2.4f));
-            controller.PlayerCollider = TriggerSpot(scene, vehicle, "PlayerCollider", "AmbulanceCollider", new Vector3(-1.8f, 1f, 1.0f), new Vector3(1.4f, 2f, 2.2f), ArrowModels.Guide);
+            controller.PlayerPoint = Marker(scene, vehicle, "PlayerPoint", new Vector3(-4.0f, 0, 0.2f));
+            controller.playerAfterPick = Marker(scene, vehicle, "playerAfterPick", new Vector3(-4.2f, 0, 2.8f));
+            controller.PlayerCollider = TriggerSpot(scene, vehicle, "PlayerCollider", "AmbulanceCollider", new Vector3(-2.0f, 1f, 0.6f), new Vector3(2.2f, 2f, 3.4f), ArrowModels.Guide);
             controller.PlayerCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Guide, Size = 12 });
-            controller.StraitcherCollider = TriggerSpot(scene, vehicle, "StraitcherCollider", "StraitcherCollider", new Vector3(0, 1f, -3.7f), new Vector3(3f, 2f, 2.2f), ArrowModels.Goal);
+            controller.StraitcherCollider = TriggerSpot(scene, vehicle, "StraitcherCollider", "StraitcherCollider", new Vector3(0, 1f, -3.9f), new Vector3(3.4f, 2f, 2.6f), ArrowModels.Goal);
             controller.Driver = Models.Robot(scene, vehicle, "Driver", Robots[0] with { Height = 0.72f });
             controller.Driver.LocalPosition = new Vector3(-0.45f, 0.55f, 1.05f);
             controller.Driver.SetActive(false);

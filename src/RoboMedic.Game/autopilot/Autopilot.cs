@@ -1,0 +1,177 @@
+using System.Numerics;
+using RoboMedic.Engine;
+using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Physics.Vehicles;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Mission;
+using RoboMedic.Game.Progress;
+using RoboMedic.Game.Scenes.Gameplay;
+
+namespace RoboMedic.Game.Autopilot;
+
+/// <summary>What the autopilot is doing, for logs and tests.</summary>
+public enum AutopilotStage
+{
+    Briefing,
+    WalkToDoor,
+    DriveToPickUp,
+    WalkToPatient,
+    PushStretcher,
+    WalkBackToDoor,
+    DriveToHospital,
+    Waiting,
+    Won,
+    Failed,
+}
+
+/// <summary>
+/// Plays the current level of the gameplay scene the way a player would: it presses the panel's button,
+/// and walks and drives only through the movement axes and buttons of the input state. It reads the
+/// scene to decide where to go, and the level's layout for the roads to take.
+/// </summary>
+public sealed class LevelAutopilot(GameRuntime runtime)
+{
+    private const float WaypointReach = 7f;
+    private int _routeIndex;
+    private AutopilotStage _lastDrive = AutopilotStage.Waiting;
+
+    public AutopilotStage Stage { get; private set; } = AutopilotStage.Briefing;
+
+    private static GameManagerSuperHero Level => GameManagerSuperHero.Instance!;
+
+    /// <summary>Sets this frame's input; call it before each step of the frame loop.</summary>
+    public void BeforeFrame()
+    {
+        var input = runtime.Input;
+        input.SetAxis(InputState.Horizontal, 0);
+        input.SetAxis(InputState.Vertical, 0);
+        input.SetButton(InputButtons.Handbrake, false);
+        Stage = Decide();
+        switch (Stage)
+        {
+            case AutopilotStage.Briefing:
+                Level.InstructionPannel.FindChild("PlayButton")!.RequireComponent<Button>().Click();
+                break;
+            case AutopilotStage.WalkToDoor or AutopilotStage.WalkBackToDoor:
+                WalkTo(VehilceController.instance!.PlayerCollider.Position);
+                break;
+            case AutopilotStage.WalkToPatient:
+                WalkTo(Level.Current.PatientPickCollider.Position);
+                break;
+            case AutopilotStage.PushStretcher:
+                WalkTo(VehilceController.instance!.StraitcherCollider.Position);
+                break;
+            case AutopilotStage.DriveToPickUp or AutopilotStage.DriveToHospital:
+                Drive(Stage);
+                break;
+        }
+    }
+
+    private AutopilotStage Decide()
+    {
+        var level = Level;
+        var vehicle = VehilceController.instance!;
+        if (level.SuccesPannel.ActiveInScene)
+            return AutopilotStage.Won;
+        if (RZGAME_MANAGER.instance!.GameFail.ActiveInScene)
+            return AutopilotStage.Failed;
+        if (level.InstructionPannel.ActiveInScene)
+            return AutopilotStage.Briefing;
+        if (level.fadePnnel.ActiveInScene)
+            return AutopilotStage.Waiting;
+        if (vehicle.Driver.ActiveInScene)
+            return vehicle.CountDrop == 0 ? AutopilotStage.DriveToPickUp : AutopilotStage.DriveToHospital;
+        if (!level.ActivePlayer.ActiveInScene || !level.PlayerCanvas.ActiveInScene)
+            return AutopilotStage.Waiting;
+        if (level.Current.PatientPickCollider.ActiveInScene)
+            return AutopilotStage.WalkToPatient;
+        if (vehicle.StraitcherCollider.ActiveInScene)
+            return AutopilotStage.PushStretcher;
+        if (vehicle.PlayerCollider.ActiveInScene)
+            return PlayerHandler.instance!.Counter == 0 ? AutopilotStage.WalkToDoor : AutopilotStage.WalkBackToDoor;
+        return AutopilotStage.Waiting;
+    }
+
+    /// <summary>Walks towards a point, around the ambulance when it stands in the way.</summary>
+    private void WalkTo(Vector3 goal)
+    {
+        var robot = Level.ActivePlayer.Position;
+        var next = AroundVehicle(robot, goal);
+        var direction = next - robot;
+        direction.Y = 0;
+        if (direction.LengthSquared() < 0.01f)
+            return;
+        direction = Vector3.Normalize(direction);
+        // The walk is relative to the camera's heading, as it is for a player.
+        var view = runtime.ActiveScene!.MainCamera?.SceneObject ?? Level.ActivePlayer;
+        var local = Vector3.Transform(direction, Quaternion.Inverse(LookAt.FromHeading(LookAt.Heading(view.Rotation))));
+        runtime.Input.SetAxis(InputState.Horizontal, local.X);
+        runtime.Input.SetAxis(InputState.Vertical, local.Z);
+    }
+
+    /// <summary>
+    /// The ambulance is 2 m wide and 5 m long: a walk that would cross it goes by the nearer end instead,
+    /// keeping a metre and a half clear of the body.
+    /// </summary>
+    private static Vector3 AroundVehicle(Vector3 from, Vector3 goal)
+    {
+        var vehicle = Level.SelectedVehicle;
+        var a = vehicle.InverseTransformPoint(from);
+        var b = vehicle.InverseTransformPoint(goal);
+        const float halfWidth = 1.05f + 0.9f, front = 2.5f + 1.2f, rear = -2.4f - 1.2f;
+        bool crosses = MathF.Sign(a.X) != MathF.Sign(b.X) && MathF.Abs(a.X) > 0.5f && MathF.Abs(b.X) > 0.5f;
+        float t = crosses ? a.X / (a.X - b.X) : 0f;
+        float zAtCrossing = a.Z + (b.Z - a.Z) * t;
+        if (!crosses || zAtCrossing > front || zAtCrossing < rear)
+            return goal;
+        float endZ = MathF.Abs(zAtCrossing - front) < MathF.Abs(zAtCrossing - rear) ? front + 0.6f : rear - 0.6f;
+        // First reach the end of the body on our own side, then cross in front of or behind it.
+        var sameSide = new Vector3(MathF.Sign(a.X) * halfWidth, 0, endZ);
+        var local = MathF.Abs(a.Z - endZ) > 0.8f ? sameSide : sameSide with { X = -sameSide.X };
+        return vehicle.TransformPoint(local);
+    }
+
+    private void Drive(AutopilotStage stage)
+    {
+        var layout = LevelLayouts.All[Level.CurrentLevel];
+        var route = stage == AutopilotStage.DriveToPickUp
+            ? layout.RouteToPick.Select(Ground).ToList()
+            : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
+        if (stage != _lastDrive)
+        {
+            _routeIndex = 0;
+            _lastDrive = stage;
+        }
+        var vehicle = Level.SelectedVehicle;
+        var physics = vehicle.RequireComponent<VehiclePhysics>();
+        var position = vehicle.Position with { Y = 0 };
+        while (_routeIndex < route.Count - 1 && Vector3.Distance(position, route[_routeIndex]) < WaypointReach)
+            _routeIndex++;
+        var target = route[_routeIndex];
+        bool last = _routeIndex == route.Count - 1;
+
+        var toTarget = target - position;
+        float distance = toTarget.Length();
+        var forward = vehicle.Forward with { Y = 0 };
+        float angle = SignedAngle(Vector3.Normalize(forward), Vector3.Normalize(toTarget));
+        float wanted = last ? Math.Clamp(distance * 0.35f, 3f, 12f) : Math.Clamp(distance * 0.4f, 6f, 14f);
+        if (MathF.Abs(angle) > 25f)
+            wanted = Math.Min(wanted, 5f);
+        float speed = physics.Speed;
+        float pedal = speed < wanted ? Math.Clamp((wanted - speed) * 0.5f, 0.25f, 1f) : (speed > wanted + 2f ? -0.6f : 0f);
+        runtime.Input.SetAxis(InputState.Vertical, pedal);
+        runtime.Input.SetAxis(InputState.Horizontal, Math.Clamp(angle / 30f, -1f, 1f));
+    }
+
+    /// <summary>Degrees to turn right (positive) from <paramref name="from"/> to face <paramref name="to"/> on the ground.</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to)
+    {
+        float a = MathF.Atan2(from.X, from.Z);
+        float b = MathF.Atan2(to.X, to.Z);
+        float delta = (b - a) * 180f / MathF.PI;
+        return ((delta % 360f) + 540f) % 360f - 180f;
+    }
+
+    private static Vector3 Ground(Vector2 point) => new(point.X, 0, point.Y);
+}

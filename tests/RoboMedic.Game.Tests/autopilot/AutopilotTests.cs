@@ -1,0 +1,45 @@
+using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game.Tests.Autopilot;
+
+public class AutopilotTests
+{
+    private const float Frame = 1f / 30f;
+    private const int FrameLimit = 30 * 240;
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 5, 5)]
+    [InlineData(3, 3, 4)]
+    [InlineData(4, 4, 5)]
+    [InlineData(5, 9, 9)]
+    [InlineData(6, 6, 7)]
+    [InlineData(7, 7, 8)]
+    [InlineData(8, 8, 9)]
+    [InlineData(9, 9, 9)]
+    public void TheAutopilot_WinsTheLevel_ThroughThePlayersInputOnly(int level, int frontier, int frontierAfter)
+    {
+        var game = new GameHarness().With(("Levels", level), ("Firstlevels", frontier), ("Coins", 200)).Load("GamePlay");
+        var pilot = new LevelAutopilot(game.Runtime);
+        var stages = new List<AutopilotStage>();
+
+        for (int frame = 0; frame < FrameLimit && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed); frame++)
+        {
+            pilot.BeforeFrame();
+            if (stages.Count == 0 || stages[^1] != pilot.Stage)
+                stages.Add(pilot.Stage);
+            game.Runtime.Step(Frame);
+        }
+
+        Assert.True(pilot.Stage == AutopilotStage.Won, $"Level {level} ended in {pilot.Stage} after {string.Join(" > ", stages)}");
+        Assert.True(GameManagerSuperHero.Instance!.SuccesPannel.ActiveInScene);
+        Assert.Equal(700, game.Pref("Coins"));
+        Assert.Equal(frontierAfter, game.Pref("Firstlevels"));
+        Assert.Equal(
+            [AutopilotStage.WalkToDoor, AutopilotStage.DriveToPickUp, AutopilotStage.WalkToPatient, AutopilotStage.PushStretcher, AutopilotStage.WalkBackToDoor, AutopilotStage.DriveToHospital],
+            stages.Where(s => s is not (AutopilotStage.Waiting or AutopilotStage.Briefing or AutopilotStage.Won)).Distinct());
+        Assert.Equal(0, game.Log.ErrorCount);
+    }
+}
