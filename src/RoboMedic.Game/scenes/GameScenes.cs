@@ -9,5 +9,6 @@ public static class GameScenes
 
     public static SceneList CreateList() => new SceneList()
         .Add(MainMenuScene.Build, SceneNames.MainMenu)
-        .Reserve(SceneNames.CombinedMenu);
+        .Reserve(SceneNames.CombinedMenu)
+        .Add(ShopScene.Build, SceneNames.VehicleSelection);
 }
