@@ -1,6 +1,86 @@
+using System.Runtime.InteropServices;
+using RoboMedic.Desktop.Hosting;
+using RoboMedic.Desktop.Launch;
+using RoboMedic.Engine;
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Storage;
+using RoboMedic.Game.Scenes;
+
 namespace RoboMedic.Desktop;
 
+/// <summary>
+/// Starts the game in a window. Exit status: 0 when the run ended normally, 1 without a display or a
+/// window, 2 for a refused command line, 3 when the game logged an error, 4 when an exception escaped.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+            return Refuse(parsed.Error!);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Success;
+        }
+        var scenes = GameScenes.CreateList();
+        string start = options.Scene ?? GameScenes.StartScene;
+        if (scenes.Find(start) is null)
+            return Refuse($"--scene: there is no scene \"{start}\" (scenes: {string.Join(", ", scenes.Entries.SelectMany(entry => entry.Names))})");
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitCodes.NoDisplay;
+        }
+        return Play(options, scenes, start);
+    }
+
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start)
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        var failures = new FailureWatch();
+        log.AddSink(failures);
+        var runtime = new GameRuntime(scenes, new RuntimeOptions
+        {
+            PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath,
+            Links = new DesktopLinkOpener(log),
+        }, log);
+        runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
+        try
+        {
+            if (!runtime.Scenes.LoadNow(start))
+                return ExitCodes.ErrorLogged;
+            using var host = new GameHost(runtime, options, log);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => Stop(signal, host));
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => Stop(signal, host));
+            host.Run();
+        }
+        catch (WindowUnavailableException problem)
+        {
+            Console.Error.WriteLine(problem.Message);
+            return ExitCodes.NoDisplay;
+        }
+        catch (Exception problem)
+        {
+            Console.Error.WriteLine($"RoboMedic stopped on an unexpected error: {problem}");
+            return ExitCodes.Crashed;
+        }
+        return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
+    }
+
+    /// <summary>Ends the loop after its frame, so the window and the sound device close properly.</summary>
+    private static void Stop(PosixSignalContext signal, GameHost host)
+    {
+        signal.Cancel = true;
+        host.RequestStop();
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"RoboMedic: {problem}. {CommandLine.Usage}");
+        return ExitCodes.Usage;
+    }
 }

@@ -79,6 +79,7 @@ public sealed class GameRuntime
         var scene = Scenes.Active;
         if (scene is not null)
         {
+            scene.ApplyHeldButtons(Input);
             scene.Lifecycle.RunFirstFrames();
             scene.Services.Step(Clock.DeltaTime);
             scene.Lifecycle.RunFrameSteps();

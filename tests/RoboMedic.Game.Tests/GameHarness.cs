@@ -14,6 +14,7 @@ internal sealed class GameHarness
 
     public GameHarness(string? preferencesPath = null)
     {
+        GameStatics.Reset();
         var log = new Log();
         log.AddSink(Log);
         Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions { PreferencesPath = preferencesPath, Links = Links, RandomSeed = 1 }, log);
@@ -29,6 +30,16 @@ internal sealed class GameHarness
     public RecordingLinkOpener Links { get; } = new();
 
     public Scene Scene => Runtime.ActiveScene!;
+
+    /// <summary>Writes preference keys before a scene loads, as an earlier session would have.</summary>
+    public GameHarness With(params (string Key, int Value)[] values)
+    {
+        foreach (var (key, value) in values)
+            Runtime.Preferences.SetInt(key, value);
+        return this;
+    }
+
+    public int Pref(string key) => Runtime.Preferences.GetInt(key);
 
     public GameHarness Load(string scene)
     {

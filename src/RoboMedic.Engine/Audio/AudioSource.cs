@@ -27,10 +27,9 @@ public sealed class AudioSource : Component
     /// <summary>Counts every start, so the host can tell a restart from a clip that kept playing.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>Starts the source; without a clip it plays silence, so game logic does not depend on assets.</summary>
     public void Play()
     {
-        if (Clip is null)
-            return;
         IsPlaying = true;
         PlayCount++;
     }

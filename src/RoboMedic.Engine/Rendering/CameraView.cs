@@ -5,6 +5,9 @@ namespace RoboMedic.Engine.Rendering;
 /// <summary>A view into the world from its object's position along its forward axis.</summary>
 public sealed class CameraView : Component
 {
+    /// <summary>Of several enabled cameras the host draws from the one with the highest depth.</summary>
+    public int Depth { get; set; }
+
     public float FieldOfView { get; set; } = 60f;
 
     public float NearPlane { get; set; } = 0.1f;
@@ -19,4 +22,8 @@ public sealed class CameraView : Component
     public float FogStart { get; set; } = 120f;
 
     public float FogEnd { get; set; } = 400f;
+
+    protected internal override void OnEnabled() => Scene.CameraEnabled(this);
+
+    protected internal override void OnDisabled() => Scene.CameraDisabled(this);
 }

@@ -33,8 +33,57 @@ public sealed class Scene
 
     public bool IsLive => Lifecycle.IsLive;
 
-    /// <summary>The camera the host draws the world from; null draws no world.</summary>
-    public Rendering.CameraView? MainCamera { get; set; }
+    private readonly List<Rendering.CameraView> _cameras = [];
+
+    /// <summary>
+    /// The camera the host draws the world from: of the enabled cameras the one with the highest depth,
+    /// the most recently enabled among equals; null draws no world.
+    /// </summary>
+    public Rendering.CameraView? MainCamera
+    {
+        get
+        {
+            Rendering.CameraView? best = null;
+            foreach (var camera in _cameras)
+            {
+                if (best is null || camera.Depth >= best.Depth)
+                    best = camera;
+            }
+            return best;
+        }
+    }
+
+    internal void CameraEnabled(Rendering.CameraView camera)
+    {
+        _cameras.Remove(camera);
+        _cameras.Add(camera);
+    }
+
+    internal void CameraDisabled(Rendering.CameraView camera) => _cameras.Remove(camera);
+
+    private readonly List<UI.Button> _holdButtons = [];
+
+    internal void HoldButtonEnabled(UI.Button button)
+    {
+        if (!_holdButtons.Contains(button))
+            _holdButtons.Add(button);
+    }
+
+    internal void HoldButtonDisabled(UI.Button button) => _holdButtons.Remove(button);
+
+    /// <summary>On-screen controls that are held down add their axes and buttons to this frame's input.</summary>
+    internal void ApplyHeldButtons(Input.InputState input)
+    {
+        foreach (var button in _holdButtons)
+        {
+            if (!button.IsPressed || !button.Interactable)
+                continue;
+            if (button.HoldAxis is { } axis)
+                input.SetAxis(axis, input.GetAxis(axis) + button.HoldAxisValue);
+            if (button.HoldInput is { } name)
+                input.SetButton(name, true);
+        }
+    }
 
     /// <summary>Per-scene subsystems that step with the frame loop (physics, for one), keyed by their type.</summary>
     public SceneServices Services { get; } = new();

@@ -115,6 +115,29 @@ public sealed class Button : Widget
 
     public IReadOnlyList<Action> Handlers => _handlers;
 
+    /// <summary>Set by the host while the pointer holds this button down.</summary>
+    public bool IsPressed { get; set; }
+
+    /// <summary>An input axis this button drives while held (an on-screen pedal or stick); null for none.</summary>
+    public string? HoldAxis { get; set; }
+
+    public float HoldAxisValue { get; set; } = 1f;
+
+    /// <summary>An input button this button holds down while held (an on-screen jump key); null for none.</summary>
+    public string? HoldInput { get; set; }
+
+    protected internal override void OnEnabled()
+    {
+        if (HoldAxis is not null || HoldInput is not null)
+            Scene.HoldButtonEnabled(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        IsPressed = false;
+        Scene.HoldButtonDisabled(this);
+    }
+
     public void AddHandler(Action handler) => _handlers.Add(handler);
 
     public void RemoveAllHandlers() => _handlers.Clear();

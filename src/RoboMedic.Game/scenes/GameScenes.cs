@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Scenes.Gameplay;
 
 namespace RoboMedic.Game.Scenes;
 
@@ -10,5 +11,6 @@ public static class GameScenes
     public static SceneList CreateList() => new SceneList()
         .Add(MainMenuScene.Build, SceneNames.MainMenu)
         .Reserve(SceneNames.CombinedMenu)
-        .Add(ShopScene.Build, SceneNames.VehicleSelection);
+        .Add(ShopScene.Build, SceneNames.VehicleSelection)
+        .Add(GamePlayScene.Build, SceneNames.GamePlay, SceneNames.GamePlayAlias);
 }

@@ -62,7 +62,7 @@ public static class MainMenuScene
     private static void BuildStreet(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
-        scene.MainCamera = camera.AddComponent(new CameraView { FieldOfView = 50, Background = Rgba.Hex(0x9BD3F5), Fog = Rgba.Hex(0xBFE2F7) });
+        camera.AddComponent(new CameraView { FieldOfView = 50, Background = Rgba.Hex(0x9BD3F5), Fog = Rgba.Hex(0xBFE2F7) });
         camera.AddComponent(new OrbitingCamera { Target = new Vector3(0, 0, 0), Radius = 10.5f, Height = 3.2f, Speed = 5f, Angle = 35f });
 
         var world = scene.CreateObject("Street");

@@ -149,4 +149,46 @@ public static class Models
         Part(scene, root, "Crown", ShapeKind.Cone, new(0, height * 0.35f, 0), new(height * 0.55f, height * 0.7f, height * 0.55f), Rgba.Hex(0x3E8E41));
         return root;
     }
+
+    /// <summary>A person about 1.75 m tall, origin between the feet, facing +Z; lying down when asked.</summary>
+    public static SceneObject Person(Scene scene, SceneObject? parent, string name, Rgba shirt, Rgba trousers, Rgba skin, Rgba hair, bool lying = false)
+    {
+        var root = scene.CreateObject(name, parent);
+        var body = scene.CreateObject("Body", root);
+        if (lying)
+        {
+            body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+            body.LocalPosition = new Vector3(0, 0.15f, 0.85f);
+        }
+        Part(scene, body, "Leg L", ShapeKind.Box, new(-0.11f, 0.42f, 0), new(0.17f, 0.84f, 0.2f), trousers);
+        Part(scene, body, "Leg R", ShapeKind.Box, new(0.11f, 0.42f, 0), new(0.17f, 0.84f, 0.2f), trousers);
+        Part(scene, body, "Torso", ShapeKind.Box, new(0, 1.12f, 0), new(0.46f, 0.58f, 0.26f), shirt);
+        Part(scene, body, "Arm L", ShapeKind.Box, new(-0.3f, 1.1f, 0), new(0.12f, 0.56f, 0.14f), shirt);
+        Part(scene, body, "Arm R", ShapeKind.Box, new(0.3f, 1.1f, 0), new(0.12f, 0.56f, 0.14f), shirt);
+        Part(scene, body, "Head", ShapeKind.Sphere, new(0, 1.58f, 0), new(0.3f, 0.32f, 0.3f), skin);
+        Part(scene, body, "Hair", ShapeKind.Box, new(0, 1.7f, -0.02f), new(0.31f, 0.1f, 0.3f), hair);
+        return root;
+    }
+
+    /// <summary>A wheeled stretcher 2 m long along +Z, origin on the ground at its centre, optionally carrying a patient.</summary>
+    public static SceneObject Stretcher(Scene scene, SceneObject? parent, string name, Rgba? patientShirt)
+    {
+        var root = scene.CreateObject(name, parent);
+        Part(scene, root, "Frame", ShapeKind.Box, new(0, 0.75f, 0), new(0.7f, 0.08f, 2.0f), Chrome);
+        Part(scene, root, "Mattress", ShapeKind.Box, new(0, 0.84f, 0), new(0.64f, 0.1f, 1.9f), Rgba.Hex(0x2E7DD7));
+        Part(scene, root, "Pillow", ShapeKind.Box, new(0, 0.93f, -0.75f), new(0.5f, 0.08f, 0.3f), Rgba.White);
+        foreach (var (x, z) in new[] { (-0.28f, -0.85f), (0.28f, -0.85f), (-0.28f, 0.85f), (0.28f, 0.85f) })
+        {
+            Part(scene, root, $"Leg {x}{z}", ShapeKind.Cylinder, new(x, 0.4f, z), new(0.05f, 0.7f, 0.05f), Chrome);
+            Part(scene, root, $"Caster {x}{z}", ShapeKind.Sphere, new(x, 0.06f, z), new(0.12f, 0.12f, 0.12f), Tyre);
+        }
+        if (patientShirt is { } shirt)
+        {
+            var patient = Person(scene, root, "Patient", shirt, Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
+            patient.LocalPosition = new Vector3(0, 0.76f, 0.05f);
+            patient.LocalScale = new Vector3(0.9f);
+            Part(scene, root, "Blanket", ShapeKind.Box, new(0, 1.02f, 0.35f), new(0.6f, 0.1f, 1.05f), Rgba.Hex(0xF4F1E6));
+        }
+        return root;
+    }
 }

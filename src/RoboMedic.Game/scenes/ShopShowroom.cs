@@ -46,7 +46,7 @@ internal static class ShopShowroom
         var camera = scene.CreateObject("Main Camera");
         camera.Position = CameraPosition;
         camera.Rotation = OrbitingCamera.LookRotation(CameraTarget - CameraPosition);
-        scene.MainCamera = camera.AddComponent(new CameraView { FieldOfView = 40, Background = Rgba.Hex(0x0E1522), Fog = Rgba.Hex(0x0E1522), FogStart = 30, FogEnd = 70 });
+        camera.AddComponent(new CameraView { FieldOfView = 40, Background = Rgba.Hex(0x0E1522), Fog = Rgba.Hex(0x0E1522), FogStart = 30, FogEnd = 70 });
 
         var hall = scene.CreateObject("Showroom");
         BuildHall(scene, hall);

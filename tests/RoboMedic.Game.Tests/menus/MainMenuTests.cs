@@ -209,10 +209,10 @@ public class MainMenuTests
 
         Assert.True(script.loadingpanel.ActiveSelf);
         Assert.Equal(0f, script.Gamesounds.Volume);
-        if (game.Runtime.Scenes.List.Find("vehicleSelection") is null)
+        if (game.Runtime.Scenes.List.Find("vehicleSelection")?.Build is null)
         {
             Assert.Equal("MENU", game.Scene.Name);
-            Assert.Contains(game.Log.Lines, line => line.Contains("\"vehicleSelection\" is not in the build list"));
+            Assert.Contains(game.Log.Lines, line => line.Contains("\"vehicleSelection\"") && line.Contains("staying in \"MENU\""));
         }
         else
         {

@@ -140,10 +140,11 @@ public class ShopScreenTests
     {
         var game = Shop.Open();
         var screen = Of(game, kind);
-        var click = Shop.AudibleClick(game);
+        var click = Shop.ClickSound(game);
+        int before = click.PlayCount;
 
         screen.Next();
-        Assert.Equal(1, click.PlayCount);
+        Assert.Equal(before + 1, click.PlayCount);
         Assert.Equal(0, screen.Index());
         Assert.Equal([$"{kind} 0"], Shop.ActiveNames(screen.Models));
         game.Step();
@@ -308,7 +309,8 @@ public class ShopScreenTests
     {
         var game = Shop.Open();
         var screen = Of(game, Vehicle);
-        var click = Shop.AudibleClick(game);
+        var click = Shop.ClickSound(game);
+        int before = click.PlayCount;
 
         screen.Open();
         screen.Next();
@@ -318,14 +320,13 @@ public class ShopScreenTests
         screen.Buy();
         game.Component<RZCars_Selection>().CarCheck();
         game.Component<RZCars_Selection>().textoff();
-        Assert.Equal(5, click.PlayCount);
+        Assert.Equal(before + 5, click.PlayCount);
 
         click.SceneObject.Name = "Old Click";
         var replacement = game.Scene.CreateObject("ButtonClickSound").AddComponent(new RoboMedic.Engine.Audio.AudioSource());
-        replacement.Clip = click.Clip;
         screen.Buy();
 
-        Assert.Equal(5, click.PlayCount);
+        Assert.Equal(before + 5, click.PlayCount);
         Assert.Equal(1, replacement.PlayCount);
     }
 }

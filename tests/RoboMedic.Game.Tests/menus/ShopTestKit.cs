@@ -34,13 +34,7 @@ internal static class Shop
         return game;
     }
 
-    /// <summary>Gives the click object a clip, so that each play is counted.</summary>
-    public static AudioSource AudibleClick(GameHarness game)
-    {
-        var source = game.Object("ButtonClickSound").RequireComponent<AudioSource>();
-        source.Clip = new AudioClip("click", new short[64], 8000);
-        return source;
-    }
+    public static AudioSource ClickSound(GameHarness game) => game.Object("ButtonClickSound").RequireComponent<AudioSource>();
 
     public static IEnumerable<string> ActiveNames(SceneObject[] models) => models.Where(m => m.ActiveSelf).Select(m => m.Name);
 }

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RoboMedic.Desktop.Audio;
+using RoboMedic.Desktop.Input;
+using RoboMedic.Desktop.Launch;
+using RoboMedic.Desktop.Rendering;
+using RoboMedic.Desktop.Ui;
+using RoboMedic.Engine;
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Desktop.Hosting;
+
+/// <summary>
+/// The windowed frame loop: devices into the engine's input, one engine step, then sound and drawing
+/// of what the step left. The loop ends when the window closes, the game quits, a signal asks, or the
+/// requested number of frames has run.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    /// <summary>Longest frame the game is stepped by, so a stall does not turn into a leap.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private static readonly Rgba MenuBackdropTop = Rgba.Hex(0x1E3A5F);
+    private static readonly Rgba MenuBackdropBottom = Rgba.Hex(0x0A1424);
+
+    private readonly GameRuntime _runtime;
+    private readonly LaunchOptions _options;
+    private readonly Log _log;
+    private readonly SceneSnapshot _snapshot = new();
+    private readonly PointerRouter _pointer = new();
+    private readonly ShortcutButtons _shortcuts = new();
+    private readonly DeviceInput _devices = new();
+    private readonly WorldRenderer _world;
+    private readonly FontSet _fonts;
+    private readonly WidgetRenderer _widgets;
+    private readonly SoundPlayer _sound;
+    private readonly bool _audioDevice;
+    private volatile bool _stopRequested;
+    private int _framesDrawn;
+
+    public GameHost(GameRuntime runtime, LaunchOptions options, Log log)
+    {
+        _runtime = runtime;
+        _options = options;
+        _log = log;
+        GameWindow.Open();
+        _world = new WorldRenderer(new ScenePoses());
+        _fonts = FontSet.Load(log);
+        _widgets = new WidgetRenderer(_fonts);
+
+        Raylib.InitAudioDevice();
+        _audioDevice = Raylib.IsAudioDeviceReady();
+        if (!_audioDevice)
+            log.Info("No sound device found; the game plays silently.");
+        _sound = new SoundPlayer(_audioDevice ? new DeviceOutput() : new SilentOutput());
+
+        runtime.Scenes.SceneChanged += OnSceneChanged;
+        runtime.Housekeeping.AddUnloader(() => _sound.UnloadUnused(_runtime.ActiveScene));
+        // Display.SleepTimeout has no portable raylib or GLFW call behind it; the desktop's own power
+        // settings decide, and a game being played with keys or a pad keeps most screens awake anyway.
+    }
+
+    public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Ends the loop after the current frame; safe to call from a signal handler.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    public void Run()
+    {
+        _snapshot.Capture(_runtime.ActiveScene);
+        while (!ShouldStop())
+            Frame();
+    }
+
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneChanged -= OnSceneChanged;
+        _sound.Dispose();
+        if (_audioDevice)
+            Raylib.CloseAudioDevice();
+        _fonts.Dispose();
+        _world.Dispose();
+        GameWindow.Close();
+    }
+
+    private bool ShouldStop() =>
+        _stopRequested || _runtime.App.QuitRequested || Raylib.WindowShouldClose()
+        || (_options.Frames is { } frames && _framesDrawn >= frames);
+
+    // Kept out of Run: the JIT optimises a loop body in its own method better than one inlined in a long loop.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Frame()
+    {
+        float width = Raylib.GetScreenWidth();
+        float height = Raylib.GetScreenHeight();
+        float deltaTime = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+
+        _pointer.Update(_snapshot.Widgets, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
+        _devices.Read(_runtime.Input, deltaTime, _pointer.PressIsOnWidget);
+        _shortcuts.Press(_snapshot.Widgets, _runtime.Input, width, height);
+        _runtime.Step(deltaTime);
+
+        _snapshot.Capture(_runtime.ActiveScene);
+        _sound.Sync(_snapshot.Sounds, _runtime.Audio.MasterVolume, deltaTime);
+        Draw(width, height);
+    }
+
+    private void Draw(float width, float height)
+    {
+        Raylib.BeginDrawing();
+        var camera = _snapshot.Scene?.MainCamera;
+        if (camera is not null)
+        {
+            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+            _world.Draw(camera, _snapshot.Shapes);
+        }
+        else
+        {
+            Raylib.ClearBackground(RaylibSpace.Color(MenuBackdropBottom));
+        }
+        Rlgl.DisableBackfaceCulling();
+        if (camera is null)
+            Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
+        _widgets.Draw(_snapshot.Widgets, _pointer, width, height);
+        if (_options.ShowFrameRate)
+            FrameRateOverlay.Draw(_widgets, width, height);
+
+        _framesDrawn++;
+        if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path))
+            _log.Error($"The screenshot could not be saved to {path}.");
+        Raylib.EndDrawing();
+        if (_framesDrawn == 1)
+            ReportFirstFrame();
+    }
+
+    private void ReportFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        var elapsed = DateTime.Now - process.StartTime;
+        _log.Info($"First frame drawn after {Math.Round(elapsed.TotalMilliseconds):0} ms");
+    }
+
+    private void OnSceneChanged(Scene? previous, Scene next) => _pointer.Reset();
+}

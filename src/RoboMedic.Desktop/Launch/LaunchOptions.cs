@@ -1,0 +1,24 @@
+namespace RoboMedic.Desktop.Launch;
+
+/// <summary>What the command line asked for; unset options keep the game's ordinary behaviour.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>The scene to start in; null starts in the game's own start scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last drawn frame is saved as a PNG; only with <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Preference file to use instead of the one in the user's config folder.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Steps every frame by this many seconds, for repeatable runs.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public bool ShowFrameRate { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

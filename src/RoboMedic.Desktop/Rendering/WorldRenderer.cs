@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboMedic.Engine.Rendering;
+
+namespace RoboMedic.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's shapes from its main camera: one unit mesh per shape kind, generated once, and one
+/// material whose diffuse colour changes per draw. Opaque shapes go first, translucent ones after them
+/// so that what lies behind glass has already been drawn.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private const int RoundSlices = 20;
+
+    private readonly Mesh[] _meshes = new Mesh[ShapeKinds];
+    private readonly Matrix4x4[] _meshFit = new Matrix4x4[ShapeKinds];
+    private readonly LitShader _shader;
+    private readonly IDrawnPoses _poses;
+    private Material _material;
+
+    public WorldRenderer(IDrawnPoses poses)
+    {
+        _poses = poses;
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        Prepare(ShapeKind.Box, Raylib.GenMeshCube(1, 1, 1), centreHeight: true);
+        Prepare(ShapeKind.Sphere, Raylib.GenMeshSphere(0.5f, 12, RoundSlices), centreHeight: true);
+        Prepare(ShapeKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, RoundSlices), centreHeight: true);
+        Prepare(ShapeKind.Cone, Raylib.GenMeshCone(0.5f, 1, RoundSlices), centreHeight: false);
+        Prepare(ShapeKind.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), centreHeight: true);
+    }
+
+    private static int ShapeKinds => Enum.GetValues<ShapeKind>().Length;
+
+    public int ShapesDrawn { get; private set; }
+
+    public void Draw(CameraView camera, IReadOnlyList<ShapeRenderer> shapes)
+    {
+        var view = camera.SceneObject;
+        var eye = RaylibSpace.Point(view.Position);
+        var look = new Camera3D
+        {
+            Position = eye,
+            Target = eye + RaylibSpace.Point(view.Forward),
+            Up = RaylibSpace.Point(view.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
+        _shader.BeginFrame(eye, fog, camera.FogStart, camera.FogEnd);
+
+        Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.BeginMode3D(look);
+        ShapesDrawn = 0;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].Color.A == 255)
+                DrawShape(shapes[i]);
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].Color.A is > 0 and < 255)
+                DrawShape(shapes[i]);
+        }
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+            Raylib.UnloadMesh(mesh);
+        // The material's shader is ours and its maps are raylib's: free them without the default unload.
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+    }
+
+    private void DrawShape(ShapeRenderer shape)
+    {
+        int kind = (int)shape.Kind;
+        _shader.SetUnlit(shape.Unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(shape.Color);
+        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], _poses.ModelMatrix(shape)));
+        ShapesDrawn++;
+    }
+
+    /// <summary>
+    /// Raylib builds cylinders and cones upwards from their base; the engine's cylinder is centred. The fit
+    /// is measured from the mesh rather than assumed, so a different generator cannot shift the world.
+    /// </summary>
+    private void Prepare(ShapeKind kind, Mesh mesh, bool centreHeight)
+    {
+        var bounds = Raylib.GetMeshBoundingBox(mesh);
+        float lift = centreHeight ? -(bounds.Min.Y + bounds.Max.Y) / 2 : -bounds.Min.Y;
+        _meshes[(int)kind] = mesh;
+        _meshFit[(int)kind] = Matrix4x4.CreateTranslation(0, lift, 0);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Filled 2D geometry with per-vertex colour, submitted straight into raylib's batch. Angles run
+/// clockwise on screen from twelve o'clock, in radians, the way gauges and radial fills read.
+/// </summary>
+internal static class Canvas
+{
+    /// <summary>Outline points of the shape being drawn; one buffer, reused by every shape.</summary>
+    private static readonly Vector2[] Rim = new Vector2[1024];
+    private static readonly Vector2[] InnerRim = new Vector2[1024];
+
+    public static Span<Vector2> RimBuffer => Rim;
+
+    public static Span<Vector2> InnerRimBuffer => InnerRim;
+
+    public static Vector2 OnCircle(Vector2 centre, float radiusX, float radiusY, float angle) =>
+        new(centre.X + MathF.Sin(angle) * radiusX, centre.Y - MathF.Cos(angle) * radiusY);
+
+    /// <summary>Enough segments for a smooth curve of this radius, without wasting vertices on small ones.</summary>
+    public static int Segments(float radius, float sweep = MathF.Tau) =>
+        Math.Max(3, (int)(Math.Clamp(radius * 0.7f + 10f, 14f, 96f) * sweep / MathF.Tau));
+
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, in Paint paint)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(a, paint);
+        Vertex(b, paint);
+        Vertex(c, paint);
+        Rlgl.End();
+    }
+
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, in Paint paint)
+    {
+        Triangle(a, b, c, paint);
+        Triangle(a, c, d, paint);
+    }
+
+    public static void Rectangle(float x, float y, float width, float height, in Paint paint) =>
+        Quad(new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height), paint);
+
+    /// <summary>A closed polygon that every ray from <paramref name="centre"/> crosses once.</summary>
+    public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> rim, in Paint paint, bool closed = true)
+    {
+        int count = closed ? rim.Length : rim.Length - 1;
+        if (count < 1)
+            return;
+        Rlgl.CheckRenderBatchLimit(count * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < count; i++)
+        {
+            Vertex(centre, paint);
+            Vertex(rim[i], paint);
+            Vertex(rim[(i + 1) % rim.Length], paint);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>The band between two rims of equal length, point for point.</summary>
+    public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, in Paint paint, bool closed)
+    {
+        int count = closed ? outer.Length : outer.Length - 1;
+        if (count < 1)
+            return;
+        Rlgl.CheckRenderBatchLimit(count * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < count; i++)
+        {
+            int next = (i + 1) % outer.Length;
+            Vertex(outer[i], paint);
+            Vertex(outer[next], paint);
+            Vertex(inner[next], paint);
+            Vertex(outer[i], paint);
+            Vertex(inner[next], paint);
+            Vertex(inner[i], paint);
+        }
+        Rlgl.End();
+    }
+
+    public static void Ellipse(Vector2 centre, float radiusX, float radiusY, in Paint paint)
+    {
+        int count = Segments(MathF.Max(radiusX, radiusY));
+        var rim = Rim.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+            rim[i] = OnCircle(centre, radiusX, radiusY, MathF.Tau * i / count);
+        Fan(centre, rim, paint);
+    }
+
+    public static void Disc(Vector2 centre, float radius, in Paint paint) => Ellipse(centre, radius, radius, paint);
+
+    /// <summary>A thick arc from <paramref name="start"/> through <paramref name="sweep"/> radians clockwise.</summary>
+    public static void Arc(Vector2 centre, float inner, float outer, float start, float sweep, in Paint paint)
+    {
+        if (sweep <= 0f || outer <= 0f)
+            return;
+        bool full = sweep >= MathF.Tau - 1e-4f;
+        int segments = Segments(outer, MathF.Min(sweep, MathF.Tau));
+        int count = full ? segments : segments + 1;
+        var outerRim = Rim.AsSpan(0, count);
+        var innerRim = InnerRim.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+        {
+            float angle = start + sweep * i / segments;
+            outerRim[i] = OnCircle(centre, outer, outer, angle);
+            innerRim[i] = OnCircle(centre, inner, inner, angle);
+        }
+        Band(outerRim, innerRim, paint, full);
+    }
+
+    /// <summary>A straight stroke with square ends.</summary>
+    public static void Line(Vector2 from, Vector2 to, float thickness, in Paint paint)
+    {
+        var along = to - from;
+        float length = along.Length();
+        if (length < 1e-4f)
+            return;
+        var side = new Vector2(-along.Y, along.X) / length * (thickness / 2);
+        Quad(from + side, to + side, to - side, from - side, paint);
+    }
+
+    /// <summary>A stroke through several points with rounded joints and ends.</summary>
+    public static void Stroke(ReadOnlySpan<Vector2> points, float thickness, in Paint paint)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+            Line(points[i], points[i + 1], thickness, paint);
+        for (int i = 0; i < points.Length; i++)
+            Dot(points[i], thickness / 2, paint);
+    }
+
+    /// <summary>
+    /// The part of a rim-and-centre shape swept clockwise from twelve o'clock by <paramref name="amount"/>
+    /// of a turn. The rim must start at twelve o'clock and run clockwise.
+    /// </summary>
+    public static void Sweep(Vector2 centre, ReadOnlySpan<Vector2> rim, float amount, in Paint paint)
+    {
+        if (amount >= 1f)
+        {
+            Fan(centre, rim, paint);
+            return;
+        }
+        float limit = amount * MathF.Tau;
+        var direction = new Vector2(MathF.Sin(limit), -MathF.Cos(limit));
+        Rlgl.CheckRenderBatchLimit(rim.Length * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < rim.Length; i++)
+        {
+            var a = rim[i];
+            var b = rim[(i + 1) % rim.Length];
+            float angleB = i + 1 == rim.Length ? MathF.Tau : AngleOf(centre, b);
+            if (angleB <= limit)
+            {
+                Vertex(centre, paint);
+                Vertex(a, paint);
+                Vertex(b, paint);
+                continue;
+            }
+            // The edge that the sweep's last ray crosses ends the fill.
+            var edge = b - a;
+            float denominator = Cross(edge, direction);
+            float u = MathF.Abs(denominator) < 1e-6f ? 0f : Math.Clamp(Cross(centre - a, direction) / denominator, 0f, 1f);
+            Vertex(centre, paint);
+            Vertex(a, paint);
+            Vertex(a + edge * u, paint);
+            break;
+        }
+        Rlgl.End();
+    }
+
+    private static void Dot(Vector2 centre, float radius, in Paint paint)
+    {
+        int count = Math.Clamp((int)radius + 8, 8, 24);
+        var rim = InnerRim.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
+            rim[i] = OnCircle(centre, radius, radius, MathF.Tau * i / count);
+        Fan(centre, rim, paint);
+    }
+
+    private static float AngleOf(Vector2 centre, Vector2 point)
+    {
+        float angle = MathF.Atan2(point.X - centre.X, centre.Y - point.Y);
+        return angle < 0 ? angle + MathF.Tau : angle;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static void Vertex(Vector2 point, in Paint paint)
+    {
+        var color = paint.At(point.Y);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+}

@@ -1,0 +1,79 @@
+using Raylib_cs;
+using RoboMedic.Engine.Diagnostics;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// The UI font rasterised at a few pixel sizes. Text picks the smallest size at least as large as it
+/// is drawn, so glyphs are only ever scaled down a little, with bilinear filtering, and stay crisp
+/// from small labels to the title. Without a usable font file the built-in pixel font stands in.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private static readonly int[] PixelSizes = [18, 26, 36, 50, 70, 100];
+
+    private readonly List<GlyphFont> _fonts;
+
+    private FontSet(List<GlyphFont> fonts) => _fonts = fonts;
+
+    public bool IsBuiltIn => _fonts[0].IsBuiltIn;
+
+    public static FontSet Load(Log log)
+    {
+        string? path = FontLocator.Find();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var fonts = new List<GlyphFont>();
+            foreach (int size in PixelSizes)
+            {
+                var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+                if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                    break;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                fonts.Add(new GlyphFont(font, builtIn: false));
+            }
+            if (fonts.Count == PixelSizes.Length)
+                return new FontSet(fonts);
+            foreach (var loaded in fonts)
+                Raylib.UnloadFont(loaded.Font);
+            log.Warning($"The font {path} could not be loaded; text uses the built-in pixel font.");
+        }
+        else
+        {
+            log.Warning("No sans-serif font was found (fontconfig's fc-match or the system font folder); text uses the built-in pixel font.");
+        }
+        return new FontSet([new GlyphFont(Raylib.GetFontDefault(), builtIn: true)]);
+    }
+
+    public GlyphFont Pick(float pixelSize)
+    {
+        for (int i = 0; i < _fonts.Count; i++)
+        {
+            if (_fonts[i].BaseSize >= pixelSize * 0.92f)
+                return _fonts[i];
+        }
+        return _fonts[^1];
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts)
+        {
+            if (!font.IsBuiltIn)
+                Raylib.UnloadFont(font.Font);
+        }
+    }
+
+    /// <summary>Printable ASCII and Latin-1, and the typographic punctuation game texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++)
+            codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++)
+            codepoints.Add(c);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return [.. codepoints];
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using RoboMedic.Desktop.Hosting;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Draws the widgets over the world in hierarchy order, scaled from the 1280x720 reference to the
+/// window. Widgets that belong to a button take the button's look: hover, pressed, greyed out.
+/// </summary>
+internal sealed class WidgetRenderer(FontSet fonts)
+{
+    private readonly TextPainter _text = new(fonts);
+
+    public void Draw(IReadOnlyList<WidgetEntry> widgets, PointerRouter pointer, float screenWidth, float screenHeight)
+    {
+        float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var (widget, owner) = widgets[i];
+            var rect = PixelRect.Of(widget.Rect, screenWidth, screenHeight);
+            var look = WidgetLook.Plain;
+            if (owner is not null)
+            {
+                look = WidgetLook.For(pointer.StateOf(owner), ReferenceEquals(widget.SceneObject, owner.SceneObject));
+                if (look.Scale != 1f)
+                    rect = rect.ScaledAbout(PixelRect.Of(owner.Rect, screenWidth, screenHeight).Centre, look.Scale);
+            }
+            switch (widget)
+            {
+                case Image image:
+                    ImagePainter.Draw(image, rect, look, uiScale);
+                    break;
+                case Text text:
+                    _text.Draw(text.Content, rect, text.FontSize * uiScale * look.Scale, look.Apply(text.Color), text.Align, text.Wrap, text.Shadow);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, rect, look, uiScale);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Text over everything else, for the frame-rate overlay.</summary>
+    public void DrawLabel(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align) =>
+        _text.Draw(text, box, pixelSize, color, align, wrap: false, shadow: true);
+
+    private static void DrawSlider(Slider slider, PixelRect rect, in WidgetLook look, float uiScale)
+    {
+        float trackHeight = MathF.Max(4f, rect.Height * 0.36f);
+        float trackY = rect.Y + (rect.Height - trackHeight) / 2;
+        float radius = trackHeight / 2;
+        var rim = Canvas.RimBuffer;
+        int count = Outlines.RoundedRectangle(rim, rect.X, trackY, rect.Width, trackHeight, radius);
+        Canvas.Fan(new Vector2(rect.Centre.X, trackY + radius), rim[..count], Paint.Flat(look.Apply(slider.TrackColor)));
+
+        float share = Math.Clamp(slider.Normalized, 0f, 1f);
+        float filled = MathF.Max(trackHeight, rect.Width * share);
+        if (share > 0f)
+        {
+            count = Outlines.RoundedRectangle(rim, rect.X, trackY, filled, trackHeight, radius);
+            var fill = look.Apply(slider.FillColor);
+            Canvas.Fan(new Vector2(rect.X + filled / 2, trackY + radius), rim[..count], new Paint(Paint.Lighter(fill, 0.2f), fill, trackY, trackY + trackHeight));
+        }
+
+        float knob = MathF.Max(trackHeight, rect.Height * 0.5f);
+        var centre = new Vector2(rect.X + rect.Width * share, rect.Centre.Y);
+        Canvas.Disc(centre + new Vector2(0, 2f * uiScale), knob, Paint.Flat(look.Apply(Rgba.Black.WithAlpha(60))));
+        Canvas.Disc(centre, knob, Paint.Flat(look.Apply(slider.FillColor.Shade(0.8f))));
+        Canvas.Disc(centre, knob - MathF.Max(1.5f, 2.5f * uiScale), new Paint(look.Apply(Rgba.White), look.Apply(Rgba.Hex(0xDCE3EC)), centre.Y - knob, centre.Y + knob));
+    }
+}

@@ -1,0 +1,43 @@
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Engine.Navigation;
+
+/// <summary>
+/// A top-down view of the level around its target in a corner of the screen. The host draws the world's
+/// footprint and the markers that are shown; the map turns with the target's heading.
+/// </summary>
+public sealed class Minimap : Component
+{
+    public SceneObject? Target { get; set; }
+
+    /// <summary>World metres from the centre to the edge of the map.</summary>
+    public float Range { get; set; } = 70f;
+
+    public ScreenRect Rect { get; set; } = new(1040, 470, 220, 220, Anchor.BottomRight);
+
+    /// <summary>The map is drawn while this object (the map's display) is active in the scene.</summary>
+    public SceneObject? Display { get; set; }
+}
+
+/// <summary>A point of interest on the minimap: the player, the vehicle, a zone.</summary>
+public sealed class MinimapMarker : Component
+{
+    public ImageShape Icon { get; set; } = ImageShape.Circle;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Size on the map in reference pixels.</summary>
+    public float Size { get; set; } = 14f;
+
+    /// <summary>Shown markers are drawn while their object is active in the scene.</summary>
+    public bool Shown { get; set; } = true;
+
+    /// <summary>Markers at the edge are clamped to the border, so far goals still show their direction.</summary>
+    public bool ClampToEdge { get; set; }
+
+    public void Show() => Shown = true;
+
+    public void Hide() => Shown = false;
+}

@@ -1,0 +1,19 @@
+using RoboMedic.Game.Mission;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game;
+
+/// <summary>The game's static fields live as long as the process; a fresh start (or a test) resets them here.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameManagerSuperHero.Instance = null;
+        RZGAME_MANAGER.ResetStatics();
+        RZTIMER.ResetStatics();
+        VehilceController.instance = null;
+        PlayerHandler.instance = null;
+        ArrowTarget.Instance = null;
+        AmbulanceArrow.instance = null;
+    }
+}

@@ -1,0 +1,72 @@
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Timing;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Game.Progress;
+
+/// <summary>The level's countdown: one second off per second of scaled time while it runs; zero fails the level.</summary>
+public sealed class RZTIMER : Component, IFrameStep
+{
+    public const string CountdownSequence = "Countdown";
+
+    /// <summary>True while the countdown runs; false holds it (dialogue, pause, a won level).</summary>
+    public static bool ispause = true;
+
+    public int[] play_time = [];
+    public int PT;
+    public float TL;
+    public Text timetext = null!;
+
+    private int _shownSeconds = int.MinValue;
+
+    protected override void OnFirstFrame()
+    {
+        ispause = true;
+        Runtime.Display.SleepTimeout = Display.NeverSleep;
+        PT = play_time[StoredIndex.Read(Runtime, ProgressKeys.Clevels, play_time.Length, nameof(play_time))];
+        StartSequence(Countdown(), CountdownSequence);
+    }
+
+    private IEnumerator<Wait> Countdown()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            if (ispause)
+                PT--;
+        }
+    }
+
+    public void OnFrame()
+    {
+        TL = PT;
+        ShowTime();
+        TL *= Math.Clamp(TL, 0f, 1f);
+        if (ispause && TL <= 0f)
+        {
+            StopSequence(CountdownSequence);
+            RZGAME_MANAGER.isGameFail = true;
+            ispause = false;
+        }
+    }
+
+    /// <summary>Minutes and two-digit seconds; the text is rebuilt only when the second changes.</summary>
+    private void ShowTime()
+    {
+        if (PT == _shownSeconds)
+            return;
+        _shownSeconds = PT;
+        timetext.Content = Format(PT);
+    }
+
+    public static string Format(int seconds)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (seconds < 0)
+            return "-" + Format(-seconds);
+        return string.Concat((seconds / 60).ToString(culture), ":", (seconds % 60).ToString("00", culture));
+    }
+
+    internal static void ResetStatics() => ispause = true;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using RoboMedic.Engine.Animation;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Mission;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>The four robot characters and the ten ambulances of the gameplay scene, all inactive until chosen.</summary>
+public static class ActorBuilder
+{
+    public static readonly RobotLook[] Robots =
+    [
+        new(Rgba.Hex(0x3A9BE0), Rgba.Hex(0xDDE3EA), Rgba.Hex(0x7CF3FF), Antenna: true),
+        new(Rgba.Hex(0xE8553C), Rgba.Hex(0x3A3F47), Rgba.Hex(0xFFE27A), Antenna: false, Height: 1.08f),
+        new(Rgba.Hex(0x45B060), Rgba.Hex(0xF2F2E6), Rgba.Hex(0xB8FF9E), Antenna: true, Height: 0.92f),
+        new(Rgba.Hex(0x8A5CD6), Rgba.Hex(0xFFC83D), Rgba.Hex(0xFF9EF2), Antenna: false, Height: 1.0f),
+    ];
+
+    public static readonly VehicleLook[] Vehicles =
+    [
+        new(Rgba.Hex(0xF7F7F2), Rgba.Hex(0xE8413C), Rgba.Hex(0xE8413C)),
+        new(Rgba.Hex(0xFFE14D), Rgba.Hex(0x2E8B57), Rgba.Hex(0x2E8B57)),
+        new(Rgba.Hex(0xF7F7F2), Rgba.Hex(0x2F6FD6), Rgba.Hex(0xE8413C)),
+        new(Rgba.Hex(0xFF8A3D), Rgba.Hex(0xFFFFFF), Rgba.Hex(0xFFFFFF)),
+        new(Rgba.Hex(0xDDE8F0), Rgba.Hex(0x9B59B6), Rgba.Hex(0xE8413C)),
+        new(Rgba.Hex(0xE8413C), Rgba.Hex(0xFFFFFF), Rgba.Hex(0xFFFFFF)),
+        new(Rgba.Hex(0xA8E6CF), Rgba.Hex(0x1F6F5C), Rgba.Hex(0xE8413C)),
+        new(Rgba.Hex(0x2E3440), Rgba.Hex(0xFFC83D), Rgba.Hex(0xFFC83D)),
+        new(Rgba.Hex(0xF5F0E1), Rgba.Hex(0xFF6F91), Rgba.Hex(0xE8413C)),
+        new(Rgba.Hex(0x6FA8DC), Rgba.Hex(0xFFFFFF), Rgba.Hex(0xE8413C)),
+    ];
+
+    /// <summary>Shirt colours of the ten levels' patients, so each level's stretcher shows its own patient.</summary>
+    public static readonly Rgba[] PatientShirts =
+    [
+        Rgba.Hex(0xF29E38), Rgba.Hex(0x4FB3BF), Rgba.Hex(0x9C6ADE), Rgba.Hex(0xF25F5C), Rgba.Hex(0x70C1B3),
+        Rgba.Hex(0xFFE066), Rgba.Hex(0x247BA0), Rgba.Hex(0xB56576), Rgba.Hex(0x6D9F71), Rgba.Hex(0xE56B6F),
+    ];
+
+    public const int LevelCount = 10;
+
+    public static SceneObject[] BuildRobots(Scene scene, SceneObject parent)
+    {
+        var robots = new SceneObject[Robots.Length];
+        for (int i = 0; i < robots.Length; i++)
+        {
+            var robot = Models.Robot(scene, parent, $"Robot {i}", Robots[i]);
+            robot.Tag = "Player";
+            robot.SetActive(false);
+            var handler = robot.AddComponent<PlayerHandler>();
+            var arrow = ArrowModels.Pointer(scene, robot, "PlayerArrow", new Vector3(0, 2.6f * Robots[i].Height, 0), ArrowModels.Guide, 1.1f);
+            arrow.AddComponent<ArrowTarget>();
+            arrow.SetActive(false);
+            handler.PlayerArrow = arrow;
+            handler.Staritcher = PerLevel(scene, robot, "Staritcher", new Vector3(0, 0, 1.5f), level => Models.Stretcher(scene, null, $"Stretcher {level}", PatientShirts[level]));
+            handler.Staritcher.SetActive(false);
+            robot.AddComponent(new MinimapMarker { Icon = ImageShape.ArrowUp, Color = Rgba.Hex(0x3CD0FF), Size = 18 });
+            robots[i] = robot;
+        }
+        return robots;
+    }
+
+    public static SceneObject[] BuildVehicles(Scene scene, SceneObject parent)
+    {
+        var vehicles = new SceneObject[Vehicles.Length];
+        for (int i = 0; i < vehicles.Length; i++)
+        {
+            var vehicle = Models.Ambulance(scene, parent, $"Ambulance {i}", Vehicles[i]);
+            vehicle.Tag = "Player";
+            vehicle.SetActive(false);
+            var controller = vehicle.AddComponent<VehilceController>();
+            controller.PlayerPoint = Marker(scene, vehicle, "PlayerPoint", new Vector3(-3.2f, 0, 0.6f));
+            controller.playerAfterPick = Marker(scene, vehicle, "playerAfterPick", new Vector3(-3.2f, 0, 2.4f));
+            controller.PlayerCollider = TriggerSpot(scene, vehicle, "PlayerCollider", "AmbulanceCollider", new Vector3(-1.8f, 1f, 1.0f), new Vector3(1.4f, 2f, 2.2f), ArrowModels.Guide);
+            controller.PlayerCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Guide, Size = 12 });
+            controller.StraitcherCollider = TriggerSpot(scene, vehicle, "StraitcherCollider", "StraitcherCollider", new Vector3(0, 1f, -3.7f), new Vector3(3f, 2f, 2.2f), ArrowModels.Goal);
+            controller.Driver = Models.Robot(scene, vehicle, "Driver", Robots[0] with { Height = 0.72f });
+            controller.Driver.LocalPosition = new Vector3(-0.45f, 0.55f, 1.05f);
+            controller.Driver.SetActive(false);
+            controller.Straitcher = PerLevel(scene, vehicle, "Straitcher", new Vector3(0, 0.35f, -0.9f), level => Models.Stretcher(scene, null, $"Loaded {level}", PatientShirts[level]));
+            controller.Straitcher.SetActive(false);
+            controller.DoctorStraicher = PerLevel(scene, vehicle, "DoctorStraicher", new Vector3(0, 0, -3.9f), level => DoctorsCarrying(scene, level));
+            controller.Doctors = DoctorsStanding(scene, vehicle);
+            controller.Doors = RearDoors(scene, vehicle);
+            controller.AmbulanceArrow = ArrowModels.Pointer(scene, vehicle, "AmbulanceArrow", new Vector3(0, 3.6f, 0.8f), ArrowModels.Guide, 1.6f);
+            controller.AmbulanceArrow.AddComponent<AmbulanceArrow>();
+            controller.AmbulanceArrow.SetActive(false);
+            vehicle.AddComponent(new MinimapMarker { Icon = ImageShape.Cross, Color = Rgba.Hex(0xE8413C), Size = 18 });
+            vehicles[i] = vehicle;
+        }
+        return vehicles;
+    }
+
+    private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 position)
+    {
+        var marker = scene.CreateObject(name, parent);
+        marker.LocalPosition = position;
+        return marker;
+    }
+
+    /// <summary>A tagged trigger on the vehicle with a glowing ring on the ground; inactive until the mission needs it.</summary>
+    private static SceneObject TriggerSpot(Scene scene, SceneObject vehicle, string name, string tag, Vector3 position, Vector3 size, Rgba color)
+    {
+        var spot = scene.CreateObject(name, vehicle);
+        spot.Tag = tag;
+        spot.LocalPosition = position;
+        spot.SetActive(false);
+        Models.Part(scene, spot, "Ring", ShapeKind.Cylinder, new(0, 0.05f - position.Y, 0), new(size.X + 0.4f, 0.04f, size.X + 0.4f), color, unlit: true);
+        Models.Part(scene, spot, "Core", ShapeKind.Cylinder, new(0, 0.06f - position.Y, 0), new(size.X - 0.2f, 0.04f, size.X - 0.2f), color.Shade(0.55f), unlit: true);
+        GameplayPhysics.Trigger(spot, size);
+        return spot;
+    }
+
+    /// <summary>A parent with one inactive child per level, child index = level index.</summary>
+    private static SceneObject PerLevel(Scene scene, SceneObject parent, string name, Vector3 position, Func<int, SceneObject> build)
+    {
+        var holder = scene.CreateObject(name, parent);
+        holder.LocalPosition = position;
+        for (int level = 0; level < LevelCount; level++)
+        {
+            var child = build(level);
+            child.SetParent(holder);
+            child.SetActive(false);
+        }
+        return holder;
+    }
+
+    private static SceneObject DoctorsCarrying(Scene scene, int level)
+    {
+        var group = scene.CreateObject($"Carry {level}");
+        Models.Stretcher(scene, group, "Stretcher", PatientShirts[level]);
+        var front = Doctor(scene, group, "Doctor Front");
+        front.LocalPosition = new Vector3(0, 0, 1.35f);
+        front.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Doctor(scene, group, "Doctor Back").LocalPosition = new Vector3(0, 0, -1.35f);
+        var walk = group.AddComponent(new ClipAnimation());
+        var clip = walk.Add(new AnimationClip("Load", 4f));
+        clip.Track(group).Positions.AddRange([(0f, Vector3.Zero), (1.2f, Vector3.Zero), (3.6f, new Vector3(0, 0.35f, 2.4f)), (4f, new Vector3(0, 0.35f, 2.6f))]);
+        return group;
+    }
+
+    private static SceneObject DoctorsStanding(Scene scene, SceneObject vehicle)
+    {
+        var doctors = scene.CreateObject("Doctors", vehicle);
+        Doctor(scene, doctors, "Doctor L").LocalPosition = new Vector3(-1.6f, 0, -3.2f);
+        Doctor(scene, doctors, "Doctor R").LocalPosition = new Vector3(1.6f, 0, -3.2f);
+        doctors.SetActive(false);
+        return doctors;
+    }
+
+    private static SceneObject Doctor(Scene scene, SceneObject parent, string name) =>
+        Models.Person(scene, parent, name, Rgba.Hex(0xF4F7FA), Rgba.Hex(0x4FA3A5), Rgba.Hex(0xD9A57A), Rgba.Hex(0x2B2B2B));
+
+    /// <summary>Groups the rear door hinges under "Doors", whose clip swings them open when the component is enabled.</summary>
+    private static SceneObject RearDoors(Scene scene, SceneObject vehicle)
+    {
+        var doors = scene.CreateObject("Doors", vehicle);
+        var left = vehicle.FindChild("Door L")!;
+        var right = vehicle.FindChild("Door R")!;
+        left.SetParent(doors);
+        right.SetParent(doors);
+        var animation = doors.AddComponent(new ClipAnimation { Enabled = false });
+        var open = animation.Add(new AnimationClip("Open", 1.2f));
+        var swing = MathF.PI * 0.6f;
+        open.Track(left).Rotations.AddRange([(0f, Quaternion.Identity), (1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing))]);
+        open.Track(right).Rotations.AddRange([(0f, Quaternion.Identity), (1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -swing))]);
+        return doors;
+    }
+}

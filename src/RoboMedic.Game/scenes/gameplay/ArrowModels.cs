@@ -1,0 +1,93 @@
+using System.Numerics;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>Guidance arrows, zone markers and other mission props built from primitives.</summary>
+public static class ArrowModels
+{
+    public static readonly Rgba Guide = Rgba.Hex(0xFFD23F);
+    public static readonly Rgba Goal = Rgba.Hex(0x3CE07A);
+
+    /// <summary>A 3D arrow whose point is along +Z of its object; the arrow components turn that axis.</summary>
+    public static SceneObject Pointer(Scene scene, SceneObject parent, string name, Vector3 position, Rgba color, float scale = 1f)
+    {
+        var arrow = scene.CreateObject(name, parent);
+        arrow.LocalPosition = position;
+        var model = scene.CreateObject("Model", arrow);
+        model.LocalScale = new Vector3(scale);
+        Models.Part(scene, model, "Shaft", ShapeKind.Box, new(0, 0, -0.35f), new(0.28f, 0.14f, 0.9f), color, unlit: true);
+        var head = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        Models.Part(scene, model, "Head", ShapeKind.Cone, new(0, 0, 0.1f), new(0.75f, 0.6f, 0.3f), color, unlit: true, rotation: head);
+        return arrow;
+    }
+
+    /// <summary>A downward marker that bobs over a goal: a patient, a stretcher.</summary>
+    public static SceneObject Beacon(Scene scene, SceneObject parent, string name, Vector3 position, Rgba color)
+    {
+        var beacon = scene.CreateObject(name, parent);
+        beacon.LocalPosition = position;
+        var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        Models.Part(scene, beacon, "Cone", ShapeKind.Cone, new(0, 0.6f, 0), new(0.9f, 0.9f, 0.9f), color, unlit: true, rotation: tip);
+        Models.Part(scene, beacon, "Stem", ShapeKind.Box, new(0, 1.2f, 0), new(0.3f, 0.6f, 0.3f), color, unlit: true);
+        beacon.AddComponent(new Bobber());
+        return beacon;
+    }
+
+    /// <summary>A glowing parking zone on the road: a pad with corner posts.</summary>
+    public static void ZonePad(Scene scene, SceneObject zone, Vector3 size, Rgba color)
+    {
+        Models.Part(scene, zone, "Pad", ShapeKind.Box, new(0, 0.03f, 0), new(size.X, 0.03f, size.Z), color.Shade(0.8f), unlit: true);
+        Models.Part(scene, zone, "Inner", ShapeKind.Box, new(0, 0.04f, 0), new(size.X - 0.6f, 0.03f, size.Z - 0.6f), Rgba.Hex(0x3B3F46));
+        Models.Part(scene, zone, "Letter", ShapeKind.Box, new(0, 0.05f, 0), new(0.5f, 0.02f, 3.2f), color, unlit: true);
+        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+            Models.Part(scene, zone, $"Post {x}{z}", ShapeKind.Cylinder, new(x * size.X / 2, 1.0f, z * size.Z / 2), new(0.25f, 2f, 0.25f), color, unlit: true);
+    }
+
+    /// <summary>Chevrons along a road leading to a goal; the last one sits just before it.</summary>
+    public static SceneObject RouteArrows(Scene scene, SceneObject parent, string name, Vector3 from, IReadOnlyList<Vector3> path, Rgba color)
+    {
+        var arrows = scene.CreateObject(name, parent);
+        var previous = from;
+        int count = 0;
+        foreach (var point in path)
+        {
+            var leg = point - previous;
+            float length = leg.Length();
+            if (length < 1f)
+            {
+                previous = point;
+                continue;
+            }
+            var direction = leg / length;
+            for (float d = 12f; d < length - 4f; d += 18f)
+            {
+                var arrow = Pointer(scene, arrows, $"Chevron {count++}", previous + direction * d + new Vector3(0, 0.6f, 0), color, 2.2f);
+                arrow.LocalRotation = Engine.Cameras.LookAt.Rotation(direction);
+                arrow.AddComponent(new Bobber { Amplitude = 0.15f });
+            }
+            previous = point;
+        }
+        return arrows;
+    }
+}
+
+/// <summary>Bobs its object up and down and spins it slowly: markers that ask to be noticed.</summary>
+public sealed class Bobber : Component, IFrameStep
+{
+    private Vector3 _rest;
+    private double _time;
+
+    public float Amplitude { get; set; } = 0.25f;
+
+    public float Frequency { get; set; } = 1.4f;
+
+    protected override void OnCreated() => _rest = SceneObject.LocalPosition;
+
+    public void OnFrame()
+    {
+        _time += Runtime.Clock.DeltaTime;
+        SceneObject.LocalPosition = _rest + new Vector3(0, Amplitude * MathF.Sin((float)(_time * Frequency * Math.Tau)), 0);
+    }
+}

@@ -1,0 +1,220 @@
+using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay screen: the top banner with the countdown, the on-foot and driving overlays, the parking
+/// gauge, the fade panel, the minimap and every panel of the two managers with their buttons.
+/// </summary>
+public static class GameplayHud
+{
+    public static void Build(Scene scene, GameManagerSuperHero level, RZGAME_MANAGER mission, RZTIMER timer)
+    {
+        var hud = Ui.Group(scene, "HUD");
+        BuildBanner(scene, hud, level, timer);
+        level.PlayerCanvas = BuildPlayerCanvas(scene, hud, level);
+        level.VehicleCanvas = BuildVehicleCanvas(scene, hud, level, mission);
+        BuildParkingGauge(scene, hud, level);
+        BuildMinimap(scene, hud, level);
+        level.InstructionPannel = BuildInstructionPanel(scene, hud, level);
+        BuildLevelPanels(scene, hud, level);
+        BuildMissionPanels(scene, hud, level, mission);
+        level.fadePnnel = BuildFade(scene, hud);
+    }
+
+    private static void BuildBanner(Scene scene, SceneObject hud, GameManagerSuperHero level, RZTIMER timer)
+    {
+        level.Banner = Ui.Group(scene, "Banner", hud);
+        Ui.Panel(scene, "Plate", level.Banner, new ScreenRect(24, 20, 300, 64));
+        var title = Ui.Label(scene, "Level", level.Banner, "", new ScreenRect(40, 20, 270, 64), 30, Palette.Gold, TextAlign.Left);
+        scene.CreateObject("Title Binder", level.Banner).AddComponent(new LevelTitle { Label = title });
+
+        var bar = Ui.Group(scene, "TimerBar", hud);
+        Ui.Panel(scene, "Plate", bar, ScreenRect.Centered(640, 52, 200, 64, Anchor.Top));
+        Ui.Icon(scene, "Clock", bar, ImageShape.Ring, ScreenRect.Centered(575, 52, 34, 34, Anchor.Top), Palette.Gold);
+        timer.timetext = Ui.Label(scene, "Time", bar, "0:00", ScreenRect.Centered(655, 52, 120, 56, Anchor.Top), 40);
+        timer.play_time = LevelLayouts.PlayTimes;
+        timer.SceneObject.SetParent(bar);
+    }
+
+    private static SceneObject BuildPlayerCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    {
+        var canvas = Ui.Group(scene, "PlayerCanvas", hud, active: false);
+        Pad(scene, canvas, InputState.Vertical, InputState.Horizontal);
+        level.JumpButton = HoldButton(scene, canvas, "JumpButton", new ScreenRect(1150, 560, 100, 100, Anchor.BottomRight), ImageShape.ArrowUp, InputButtons.Jump, Palette.Go, Palette.GoDark);
+        level.JumpButton.SetActive(false);
+        level.RuningButton = HoldButton(scene, canvas, "RuningButton", new ScreenRect(1030, 600, 90, 90, Anchor.BottomRight), ImageShape.ArrowRight, InputButtons.Run, Palette.Gold, Palette.GoldDark);
+        level.RuningButton.SetActive(false);
+        level.FlyingButton = HoldButton(scene, canvas, "FlyingButton", new ScreenRect(1150, 440, 100, 100, Anchor.BottomRight), ImageShape.Shield, InputButtons.Fly, Palette.Sky, Palette.SkyDark);
+        level.FlyingButton.SetActive(false);
+        Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1170, 200, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
+        Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1170, 290, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
+        return canvas;
+    }
+
+    private static SceneObject BuildVehicleCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
+    {
+        var canvas = Ui.Group(scene, "VehicleCanvas", hud, active: false);
+        AxisButton(scene, canvas, "SteerLeft", new ScreenRect(40, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowLeft, InputState.Horizontal, -1);
+        AxisButton(scene, canvas, "SteerRight", new ScreenRect(170, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowRight, InputState.Horizontal, 1);
+        AxisButton(scene, canvas, "Accelerate", new ScreenRect(1140, 500, 110, 170, Anchor.BottomRight), ImageShape.ArrowUp, InputState.Vertical, 1, Palette.Go, Palette.GoDark);
+        AxisButton(scene, canvas, "Brake", new ScreenRect(1010, 560, 110, 110, Anchor.BottomRight), ImageShape.ArrowDown, InputState.Vertical, -1, Palette.Alert, Palette.AlertDark);
+        HoldButton(scene, canvas, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Pause, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
+        Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1170, 200, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
+        var reset = Ui.IconButton(scene, "ResetVehicle", canvas, new ScreenRect(1170, 290, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
+        reset.AddHandler(() => mission.CarResetButton(reset));
+        reset.Shortcut = InputButtons.ResetVehicle;
+        return canvas;
+    }
+
+    /// <summary>Four held arrows that drive the walking axes, in the bottom-left corner.</summary>
+    private static void Pad(Scene scene, SceneObject canvas, string vertical, string horizontal)
+    {
+        var pad = Ui.Group(scene, "MovePad", canvas);
+        pad.AddComponent(new Image { Rect = new ScreenRect(40, 470, 220, 220, Anchor.BottomLeft), Shape = ImageShape.Circle, Color = Rgba.Hex(0x10223A, 120), Outline = Rgba.White.WithAlpha(120) });
+        AxisButton(scene, pad, "Forward", new ScreenRect(115, 478, 70, 70, Anchor.BottomLeft), ImageShape.ArrowUp, vertical, 1);
+        AxisButton(scene, pad, "Back", new ScreenRect(115, 612, 70, 70, Anchor.BottomLeft), ImageShape.ArrowDown, vertical, -1);
+        AxisButton(scene, pad, "Left", new ScreenRect(48, 545, 70, 70, Anchor.BottomLeft), ImageShape.ArrowLeft, horizontal, -1);
+        AxisButton(scene, pad, "Right", new ScreenRect(182, 545, 70, 70, Anchor.BottomLeft), ImageShape.ArrowRight, horizontal, 1);
+    }
+
+    private static SceneObject AxisButton(Scene scene, SceneObject parent, string name, ScreenRect rect, ImageShape icon, string axis, float value,
+        Rgba? top = null, Rgba? bottom = null)
+    {
+        var button = Ui.IconButton(scene, name, parent, rect, icon, null, top ?? Palette.Sky.WithAlpha(200), bottom ?? Palette.SkyDark.WithAlpha(200));
+        button.HoldAxis = axis;
+        button.HoldAxisValue = value;
+        button.SceneObject.GetComponent<Image>()!.Shape = ImageShape.RoundedRectangle;
+        return button.SceneObject;
+    }
+
+    private static SceneObject HoldButton(Scene scene, SceneObject parent, string name, ScreenRect rect, ImageShape icon, string input, Rgba top, Rgba bottom)
+    {
+        var button = Ui.IconButton(scene, name, parent, rect, icon, null, top, bottom);
+        button.HoldInput = input;
+        return button.SceneObject;
+    }
+
+    private static void BuildParkingGauge(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    {
+        var gauge = Ui.Group(scene, "ParkingGauge", hud, active: false);
+        Ui.Icon(scene, "Back", gauge, ImageShape.Circle, ScreenRect.Centered(640, 300, 150, 150), Rgba.Hex(0x10223A, 200));
+        level.parkingImage = gauge.AddComponent(new Image
+        {
+            Rect = ScreenRect.Centered(640, 300, 136, 136),
+            Shape = ImageShape.Ring,
+            Color = ArrowModels.Goal,
+            FillDirection = FillDirection.Radial,
+            FillAmount = 0,
+        });
+        Ui.Label(scene, "Label", gauge, "PARKING", ScreenRect.Centered(640, 300, 140, 40), 24, Palette.Text);
+    }
+
+    private static void BuildMinimap(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    {
+        var rect = new ScreenRect(1044, 24, 212, 212, Anchor.TopRight);
+        level.MiniMapNew = Ui.Group(scene, "MiniMapNew", hud);
+        level.MiniMapNew.AddComponent(new Image { Rect = new ScreenRect(1038, 18, 224, 224, Anchor.TopRight), Shape = ImageShape.RoundedRectangle, Color = Rgba.Hex(0x10223A, 230), Outline = Palette.PanelEdge });
+        level.miniMap = scene.CreateObject("miniMap", hud);
+        level.miniMap.SetActive(false);
+        level.miniMap.AddComponent(new Minimap { Rect = rect, Range = 80, Display = level.MiniMapNew });
+    }
+
+    private static SceneObject BuildInstructionPanel(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    {
+        var panel = Ui.Modal(scene, "InstructionPannel", hud);
+        Ui.Panel(scene, "Plate", panel, ScreenRect.Centered(640, 360, 720, 400));
+        Ui.Icon(scene, "Badge", panel, ImageShape.Circle, ScreenRect.Centered(640, 205, 84, 84), Palette.Alert);
+        Ui.Icon(scene, "Cross", panel, ImageShape.Cross, ScreenRect.Centered(640, 205, 50, 50), Rgba.White);
+        Ui.Label(scene, "Heading", panel, "EMERGENCY CALL", ScreenRect.Centered(640, 272, 640, 50), 38, Palette.Gold);
+        level.InstructionPannelText = Ui.Label(scene, "InstructionText", panel, "", ScreenRect.Centered(640, 360, 620, 120), 28, Palette.Text);
+        level.InstructionPannelText.Wrap = true;
+        var play = Ui.Button(scene, "PlayButton", panel, ScreenRect.Centered(640, 480, 260, 76), "GO!", level.PlayButton, Palette.Go, Palette.GoDark, ImageShape.Play, 38);
+        play.Shortcut = InputButtons.Submit;
+        return panel;
+    }
+
+    private static void BuildLevelPanels(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    {
+        level.SuccesPannel = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
+            ("Next", "Next level", ImageShape.Play, level.Next, Palette.Go, Palette.GoDark),
+            ("Restart", "Again", ImageShape.Ring, level.Restart, Palette.Sky, Palette.SkyDark),
+            ("Home", "Menu", ImageShape.Grid, level.MainMenu, Palette.Grey, Palette.Ink));
+        level.FailPannel = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
+            ("Restart", "Try again", ImageShape.Ring, level.Restart, Palette.Go, Palette.GoDark),
+            ("Home", "Menu", ImageShape.Grid, level.MainMenu, Palette.Grey, Palette.Ink));
+    }
+
+    private static void BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
+    {
+        void Resume()
+        {
+            mission.OnButtunClick("RESUME");
+            level.Banner.SetActive(true);
+        }
+        mission.pausePanal = EndPanel(scene, hud, "pausePanal", "PAUSED", "The city holds its breath.", Palette.Sky,
+            ("RESUME", "Resume", ImageShape.Play, Resume, Palette.Go, Palette.GoDark),
+            ("Restart", "Restart", ImageShape.Ring, () => { Resume(); level.Restart(); }, Palette.Sky, Palette.SkyDark),
+            ("HOME", "Menu", ImageShape.Grid, () => { Resume(); mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
+        level.PausePannel = mission.pausePanal;
+
+        mission.GameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
+            ("RESTARTFAIL", "Try again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
+            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
+
+        mission.GameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
+            ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
+            ("RESTARTWIN", "Again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
+            ("EXIT", "Quit", ImageShape.Power, () => mission.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark));
+
+        mission.ExitPanal = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
+            ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark),
+            ("NO", "No", ImageShape.Cross, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark));
+
+        // No restart here: the finished set has already wrapped back to its first level.
+        mission.GameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
+            ("NEXT", "Play again", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
+            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
+
+        var pause = Ui.IconButton(scene, "PAUSE", hud, new ScreenRect(336, 20, 64, 64), ImageShape.Pause, () =>
+        {
+            mission.OnButtunClick("PAUSE");
+            level.Banner.SetActive(false);
+            // Pausing freezes the world too; "RESUME" sets the time scale back to 1.
+            scene.Runtime.Clock.TimeScale = 0f;
+        });
+        pause.Shortcut = InputButtons.Pause;
+    }
+
+    private static SceneObject EndPanel(Scene scene, SceneObject hud, string name, string heading, string body, Rgba accent,
+        params (string Name, string Caption, ImageShape Icon, Action Click, Rgba Top, Rgba Bottom)[] buttons)
+    {
+        var panel = Ui.Modal(scene, name, hud);
+        Ui.Panel(scene, "Plate", panel, ScreenRect.Centered(640, 360, 640, 360));
+        Ui.Icon(scene, "Accent", panel, ImageShape.RoundedRectangle, ScreenRect.Centered(640, 196, 640, 12), accent);
+        Ui.Label(scene, "Heading", panel, heading, ScreenRect.Centered(640, 262, 600, 64), 48, Palette.Gold);
+        Ui.Label(scene, "Body", panel, body, ScreenRect.Centered(640, 322, 600, 40), 26, Palette.Muted);
+        float width = 180, gap = 20;
+        float left = 640 - (buttons.Length * width + (buttons.Length - 1) * gap) / 2 + width / 2;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (buttonName, caption, icon, click, top, bottom) = buttons[i];
+            Ui.Button(scene, buttonName, panel, ScreenRect.Centered(left + i * (width + gap), 440, width, 72), caption, click, top, bottom, icon, 28);
+        }
+        return panel;
+    }
+
+    private static SceneObject BuildFade(Scene scene, SceneObject hud)
+    {
+        var fade = scene.CreateObject("fadePnnel", hud);
+        fade.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Black, BlocksClicks = true });
+        fade.AddComponent(new FadeIn());
+        fade.SetActive(false);
+        return fade;
+    }
+}

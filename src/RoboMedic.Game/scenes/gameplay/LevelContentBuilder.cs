@@ -1,0 +1,95 @@
+using System.Numerics;
+using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>Builds each level's own content from its layout: spawn markers, zones, patient, arrows and hints.</summary>
+public static class LevelContentBuilder
+{
+    public static readonly Vector3 ZoneSize = new(5.5f, 3f, 8.5f);
+
+    public static GameManagerSuperHero.LevelsHandler[] Build(Scene scene, SceneObject parent, IReadOnlyList<LevelLayout> layouts)
+    {
+        var records = new GameManagerSuperHero.LevelsHandler[layouts.Count];
+        for (int i = 0; i < layouts.Count; i++)
+            records[i] = BuildLevel(scene, parent, i, layouts[i]);
+        return records;
+    }
+
+    private static GameManagerSuperHero.LevelsHandler BuildLevel(Scene scene, SceneObject parent, int index, LevelLayout layout)
+    {
+        var root = scene.CreateObject($"Level {index}", parent);
+        root.SetActive(false);
+        var record = new GameManagerSuperHero.LevelsHandler { Level = root, LevelInstruction = layout.Instruction };
+
+        record.VehicleSpawnPoint = Marker(scene, root, "VehicleSpawnPoint", layout.Vehicle);
+        var heading = LookAt.FromHeading(layout.Vehicle.Heading);
+        var playerSpawn = layout.Vehicle.Position + Vector3.Transform(new Vector3(-4.5f, 0, -1.5f), heading);
+        record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, layout.Vehicle.Heading + 60));
+
+        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", "PickCollider", layout.Pick, ArrowModels.Guide);
+        var pickPath = layout.RouteToPick.Select(Ground).ToList();
+        record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", layout.Vehicle.Position, pickPath, ArrowModels.Guide);
+        record.AmbulancePickArrows.SetActive(false);
+
+        var patientSpot = Ground(layout.Patient);
+        record.Patient = Models.Person(scene, root, "Patient", ActorBuilder.PatientShirts[index], Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
+        record.Patient.LocalPosition = patientSpot;
+        record.Patient.LocalRotation = LookAt.FromHeading(layout.Pick.Heading + 90);
+        Models.Part(scene, record.Patient, "Blanket", ShapeKind.Box, new(0, 0.02f, 0), new(1.4f, 0.03f, 2.2f), Rgba.Hex(0xE8413C));
+        record.Patient.SetActive(false);
+        record.PatientArrow = ArrowModels.Beacon(scene, root, "PatientArrow", patientSpot + new Vector3(0, 2.6f, 0), ArrowModels.Goal);
+        record.PatientArrow.SetActive(false);
+
+        // The character takes the patient standing between the patient and the road, facing the ambulance's rear.
+        var pickRotation = LookAt.FromHeading(layout.Pick.Heading);
+        var rear = layout.Pick.Position + Vector3.Transform(new Vector3(0, 0, -4.6f), pickRotation);
+        var toRoad = Vector3.Normalize(new Vector3(rear.X - patientSpot.X, 0, rear.Z - patientSpot.Z));
+        var takeSpot = patientSpot + toRoad * 2.2f;
+        record.PatientPickCollider = scene.CreateObject("PatientPickCollider", root);
+        record.PatientPickCollider.Tag = "PatientCollider";
+        record.PatientPickCollider.LocalPosition = takeSpot + new Vector3(0, 1, 0);
+        record.PatientPickCollider.LocalRotation = LookAt.Rotation(rear - takeSpot);
+        Models.Part(scene, record.PatientPickCollider, "Ring", ShapeKind.Cylinder, new(0, -0.95f, 0), new(2.6f, 0.04f, 2.6f), ArrowModels.Goal, unlit: true);
+        GameplayPhysics.Trigger(record.PatientPickCollider, new Vector3(2.4f, 2f, 2.4f));
+        record.PatientPickCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 16, ClampToEdge = true });
+        record.PatientPickCollider.SetActive(false);
+
+        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", "DropCollider", layout.Hospital.Bay, ArrowModels.Goal);
+        var dropPath = layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
+        record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", layout.Pick.Position, dropPath, ArrowModels.Goal);
+        record.AmbulanceDropArrows.SetActive(false);
+
+        record.StaritcherArrow = ArrowModels.Beacon(scene, root, "StaritcherArrow", rear + new Vector3(0, 3.2f, 0), ArrowModels.Guide);
+        record.StaritcherArrow.SetActive(false);
+
+        return record;
+    }
+
+    private static Vector3 Ground(Vector2 point) => new(point.X, 0, point.Y);
+
+    private static SceneObject Marker(Scene scene, SceneObject parent, string name, GroundPose pose)
+    {
+        var marker = scene.CreateObject(name, parent);
+        marker.LocalPosition = pose.Position;
+        marker.LocalRotation = LookAt.FromHeading(pose.Heading);
+        return marker;
+    }
+
+    /// <summary>A parking zone: the pose the vehicle parks in, a tagged trigger and a glowing pad; inactive until the mission opens it.</summary>
+    private static SceneObject Zone(Scene scene, SceneObject parent, string name, string tag, GroundPose pose, Rgba color)
+    {
+        var zone = Marker(scene, parent, name, pose);
+        zone.Tag = tag;
+        ArrowModels.ZonePad(scene, zone, ZoneSize, color);
+        GameplayPhysics.Trigger(zone, ZoneSize);
+        zone.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = color, Size = 20, ClampToEdge = true });
+        zone.SetActive(false);
+        return zone;
+    }
+}
