@@ -101,8 +101,16 @@ internal static class LevelSelectionScreen
             var button = Ui.Button(scene, $"Mission {mode + 1} Level {number}", panel, rect, number, Clicked(scene, () => choose(level)),
                 mode == 0 ? Palette.Sky : Palette.Go, mode == 0 ? Palette.SkyDark : Palette.GoDark, fontSize: 40);
             button.Interactable = false;
-            var lockImage = scene.CreateObject("Lock", button.SceneObject);
-            lockImage.AddComponent(new Image { Rect = rect, Shape = ImageShape.RoundedRectangle, Color = Rgba.Hex(0x050A14, 190) });
+            // A sibling drawn over the button, not a child: a locked button greys out whatever it holds.
+            var lockImage = scene.CreateObject($"Mission {mode + 1} Lock {number}", panel);
+            lockImage.AddComponent(new Image
+            {
+                Rect = rect,
+                Shape = ImageShape.RoundedRectangle,
+                Color = Rgba.Hex(0x2A3A52),
+                GradientBottom = Rgba.Hex(0x1A2538),
+                Outline = Palette.PanelEdge.WithAlpha(110),
+            });
             Ui.Icon(scene, "Icon", lockImage, ImageShape.Lock, ScreenRect.Centered(x + LevelButtonSize / 2, y + LevelButtonSize / 2, 44, 44), Palette.Gold);
             buttons[i] = button.SceneObject;
             locks[i] = lockImage;

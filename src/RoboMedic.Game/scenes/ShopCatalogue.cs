@@ -12,7 +12,7 @@ internal static class ShopCatalogue
 {
     public static readonly ShopItem[] Vehicles =
     [
-        new("CITY MEDIC", "Your first ambulance, nimble in traffic"),
+        new("CITY MEDIC", "Free starter, nimble in traffic"),
         new("RAPID RESPONDER", "Bull bar, roof rack and high-vis paint"),
         new("NIGHT OWL", "Heavy rescue with a long light bar"),
     ];

@@ -43,8 +43,8 @@ internal static class ShopScreens
         Ui.IconButton(scene, $"{kind}Next", root, ScreenRect.Centered(1184, 360, 110, 110, Anchor.Right), ImageShape.ArrowRight, actions.Next);
 
         var lockImage = Ui.Group(scene, $"{kind}Lock", root, active: false);
-        lockImage.AddComponent(new Image { Rect = ScreenRect.Centered(640, 160, 84, 84, Anchor.Top), Shape = ImageShape.Circle, Color = Palette.Shade, Outline = Palette.Gold });
-        Ui.Icon(scene, "Icon", lockImage, ImageShape.Lock, ScreenRect.Centered(640, 158, 46, 46, Anchor.Top), Palette.Gold);
+        lockImage.AddComponent(new Image { Rect = ScreenRect.Centered(640, 150, 84, 84, Anchor.Top), Shape = ImageShape.Circle, Color = Palette.Shade, Outline = Palette.Gold });
+        Ui.Icon(scene, "Icon", lockImage, ImageShape.Lock, ScreenRect.Centered(640, 148, 46, 46, Anchor.Top), Palette.Gold);
 
         BuildCaption(scene, root, setup);
 
@@ -86,7 +86,7 @@ internal static class ShopScreens
         var card = Ui.Group(scene, $"{setup.Kind}Caption", root);
         Ui.Panel(scene, "Plate", card, new ScreenRect(40, 536, 470, 164, Anchor.BottomLeft));
         var name = Ui.Label(scene, $"{setup.Kind}Name", card, "", new ScreenRect(66, 548, 420, 56, Anchor.BottomLeft), 40, Palette.Gold, TextAlign.Left);
-        var detail = Ui.Label(scene, "Detail", card, "", new ScreenRect(66, 604, 420, 36, Anchor.BottomLeft), 22, Palette.Muted, TextAlign.Left);
+        var detail = Ui.Label(scene, "Detail", card, "", new ScreenRect(66, 604, 420, 36, Anchor.BottomLeft), 24, Palette.Muted, TextAlign.Left);
         var counter = Ui.Label(scene, "Counter", card, "", new ScreenRect(66, 646, 420, 36, Anchor.BottomLeft), 24, Palette.Text, TextAlign.Left);
         card.AddComponent(new ShopModelCaption { Index = setup.Index, Items = setup.Items, Name = name, Detail = detail, Counter = counter });
     }

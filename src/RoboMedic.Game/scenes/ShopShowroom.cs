@@ -61,12 +61,12 @@ internal static class ShopShowroom
         var turntable = scene.CreateObject("Turntable", table);
         turntable.LocalPosition = new Vector3(0, 0.3f, 0);
         turntable.AddComponent<Turntable>();
-        Models.Part(scene, turntable, "Top", ShapeKind.Cylinder, new(0, 0.03f, 0), new(7.1f, 0.06f, 7.1f), Rgba.Hex(0xA9B4C4));
+        Models.Part(scene, turntable, "Top", ShapeKind.Cylinder, new(0, 0.03f, 0), new(7.1f, 0.06f, 7.1f), Rgba.Hex(0x76818F));
         // Stripes on the top make the slow turn visible even when the stage is empty.
         for (int i = 0; i < 4; i++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4);
-            Models.Part(scene, turntable, $"Stripe {i}", ShapeKind.Box, new(0, 0.065f, 0), new(6.9f, 0.01f, 0.12f), Rgba.Hex(0x7E8A9C), rotation: turn);
+            Models.Part(scene, turntable, $"Stripe {i}", ShapeKind.Box, new(0, 0.065f, 0), new(6.9f, 0.01f, 0.12f), Rgba.Hex(0x566173), rotation: turn);
         }
 
         var vehicles = scene.CreateObject("CarsPrefebs", turntable);
@@ -105,41 +105,45 @@ internal static class ShopShowroom
         Models.Part(scene, hall, "Wall Base", ShapeKind.Box, new(0, 0.4f, -9.75f), new(48, 0.8f, 0.12f), Steel);
         foreach (float x in new[] { -18f, 18f })
             Models.Part(scene, hall, $"Side Wall {x}", ShapeKind.Box, new(x, 6, 0), new(0.4f, 12, 24), Wall.Shade(0.85f));
-        for (int i = 0; i < 5; i++)
-            Models.Part(scene, hall, $"Wall Pillar {i}", ShapeKind.Box, new(-14 + i * 7f, 6, -9.7f), new(0.8f, 12, 0.4f), Wall.Shade(1.18f));
+        foreach (float x in new[] { -14f, -4.5f, 4.5f, 14f })
+            Models.Part(scene, hall, $"Wall Pillar {x}", ShapeKind.Box, new(x, 6, -9.7f), new(0.8f, 12, 0.4f), Wall.Shade(1.18f));
 
-        // The garage's emblem: a lit red cross on a white disc.
-        Models.Part(scene, hall, "Emblem Disc", ShapeKind.Cylinder, new(0, 6.4f, -9.7f), new(2.6f, 0.1f, 2.6f), Rgba.Hex(0xF4F6F8), unlit: true,
-            rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
-        Models.Part(scene, hall, "Emblem Cross V", ShapeKind.Box, new(0, 6.4f, -9.62f), new(0.6f, 1.8f, 0.06f), Rgba.Hex(0xE8413C), unlit: true);
-        Models.Part(scene, hall, "Emblem Cross H", ShapeKind.Box, new(0, 6.4f, -9.62f), new(1.8f, 0.6f, 0.06f), Rgba.Hex(0xE8413C), unlit: true);
-
-        // Roller doors on either side of the emblem.
-        foreach (float x in new[] { -9f, 9f })
+        // Ambulance bays on either side: roller doors, each with a lit red cross.
+        foreach (float x in new[] { -7.5f, 7.5f })
         {
             Models.Part(scene, hall, $"Door {x}", ShapeKind.Box, new(x, 2.2f, -9.76f), new(5.2f, 4.4f, 0.06f), Rgba.Hex(0x4A5A72));
             for (int slat = 0; slat < 8; slat++)
                 Models.Part(scene, hall, $"Door {x} Slat {slat}", ShapeKind.Box, new(x, 0.3f + slat * 0.55f, -9.72f), new(5.2f, 0.05f, 0.04f), Rgba.Hex(0x36445A));
+            Models.Part(scene, hall, $"Door {x} Disc", ShapeKind.Cylinder, new(x, 2.6f, -9.68f), new(1.7f, 0.06f, 1.7f), Rgba.Hex(0xF4F6F8), unlit: true,
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+            Models.Part(scene, hall, $"Door {x} Cross V", ShapeKind.Box, new(x, 2.6f, -9.62f), new(0.4f, 1.2f, 0.04f), Rgba.Hex(0xE8413C), unlit: true);
+            Models.Part(scene, hall, $"Door {x} Cross H", ShapeKind.Box, new(x, 2.6f, -9.62f), new(1.2f, 0.4f, 0.04f), Rgba.Hex(0xE8413C), unlit: true);
         }
     }
 
+    /// <summary>Two stage lamps on stands flank the turntable, each throwing a soft shaft of light at it.</summary>
     private static void BuildSpotlights(Scene scene, SceneObject hall)
     {
-        Models.Part(scene, hall, "Truss", ShapeKind.Box, new(0, 7.2f, 0.5f), new(16, 0.3f, 0.3f), Steel.Shade(0.8f));
-        foreach (float x in new[] { -6f, -2.5f, 2.5f, 6f })
+        var aim = new Vector3(0, TableTop + 1.1f, 0);
+        foreach (float x in new[] { -3.5f, 3.5f })
         {
-            var lamp = scene.CreateObject($"Spotlight {x}", hall);
-            lamp.LocalPosition = new Vector3(x, 6.75f, 0.5f);
-            lamp.LocalRotation = OrbitingCamera.LookRotation(new Vector3(0, TableTop + 1, 0) - lamp.LocalPosition);
-            // The housing's axis is the lamp's forward axis; its lens glows towards the stage.
+            var stand = scene.CreateObject($"Spotlight {x}", hall);
+            stand.LocalPosition = new Vector3(x, 0, 2.6f);
+            Models.Part(scene, stand, "Foot", ShapeKind.Cylinder, new(0, 0.03f, 0), new(0.7f, 0.06f, 0.7f), Steel.Shade(0.8f));
+            Models.Part(scene, stand, "Pole", ShapeKind.Cylinder, new(0, 1.15f, 0), new(0.08f, 2.2f, 0.08f), Models.Chrome);
+
+            var head = scene.CreateObject("Head", stand);
+            head.LocalPosition = new Vector3(0, 2.35f, 0);
+            head.LocalRotation = OrbitingCamera.LookRotation(aim - (stand.LocalPosition + head.LocalPosition));
+            // Cylinders stand along Y; turned a quarter about X they lie along the head's forward axis.
             var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-            Models.Part(scene, lamp, "Housing", ShapeKind.Cylinder, new(0, 0, -0.2f), new(0.55f, 0.8f, 0.55f), Rgba.Hex(0x2A2F38), rotation: along);
-            Models.Part(scene, lamp, "Lens", ShapeKind.Cylinder, new(0, 0, 0.22f), new(0.46f, 0.04f, 0.46f), Beam, unlit: true, rotation: along);
-            Models.Part(scene, hall, $"Spotlight {x} Hanger", ShapeKind.Box, new(x, 7.0f, 0.5f), new(0.08f, 0.4f, 0.08f), Steel);
+            Models.Part(scene, head, "Housing", ShapeKind.Cylinder, new(0, 0, -0.15f), new(0.5f, 0.6f, 0.5f), Rgba.Hex(0x2A2F38), rotation: along);
+            Models.Part(scene, head, "Lens", ShapeKind.Cylinder, new(0, 0, 0.16f), new(0.42f, 0.03f, 0.42f), Beam, unlit: true, rotation: along);
+            // A cone's apex is at its top: turned back along the axis, the shaft widens away from the lens.
+            var shaft = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+            Models.Part(scene, head, "Shaft", ShapeKind.Cone, new(0, 0, 2.6f), new(1.5f, 2.45f, 1.5f), Beam.WithAlpha(26), unlit: true, rotation: shaft);
         }
-        // Pools of light where the side lamps meet the floor.
-        foreach (float x in new[] { -7.5f, 7.5f })
-            Models.Part(scene, hall, $"Floor Pool {x}", ShapeKind.Cylinder, new(x, 0.008f, 1.5f), new(4.2f, 0.01f, 4.2f), Rgba.Hex(0x283650), unlit: true);
+        Models.Part(scene, hall, "Floor Pool", ShapeKind.Cylinder, new(0, 0.008f, 0.6f), new(12.5f, 0.01f, 9.5f), Rgba.Hex(0x243149), unlit: true);
     }
 
     private static void BuildProps(Scene scene, SceneObject hall)
