@@ -11,6 +11,6 @@ public static class GameScenes
     public static SceneList CreateList() => new SceneList()
         .Add(MainMenuScene.Build, SceneNames.MainMenu)
         .Reserve(SceneNames.CombinedMenu)
-        .Reserve(SceneNames.VehicleSelection)
+        .Add(ShopScene.Build, SceneNames.VehicleSelection)
         .Add(GamePlayScene.Build, SceneNames.GamePlay, SceneNames.GamePlayAlias);
 }
