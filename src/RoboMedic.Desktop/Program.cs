@@ -29,15 +29,16 @@ public static class Program
         string start = options.Scene ?? GameScenes.StartScene;
         if (scenes.Find(start) is null)
             return Refuse($"--scene: there is no scene \"{start}\" (scenes: {string.Join(", ", scenes.Entries.SelectMany(entry => entry.Names))})");
-        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        var display = DisplayCheck.Probe(Environment.GetEnvironmentVariable);
+        if (display.Problem is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
-        return Play(options, scenes, start);
+        return Play(options, scenes, start, multisample: !display.SoftwareRendering);
     }
 
-    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start)
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start, bool multisample)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
@@ -49,11 +50,13 @@ public static class Program
             Links = new DesktopLinkOpener(log),
         }, log);
         runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
+        // The start scene is built while the window opens: neither waits for the other until the first frame.
+        var loading = Task.Run(() => runtime.Scenes.LoadNow(start));
         try
         {
-            if (!runtime.Scenes.LoadNow(start))
+            using var host = OpenHost(runtime, options, log, multisample, loading);
+            if (!loading.GetAwaiter().GetResult())
                 return ExitCodes.ErrorLogged;
-            using var host = new GameHost(runtime, options, log);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => Stop(signal, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => Stop(signal, host));
             host.Run();
@@ -69,6 +72,20 @@ public static class Program
             return ExitCodes.Crashed;
         }
         return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
+    }
+
+    private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading)
+    {
+        try
+        {
+            return new GameHost(runtime, options, log, multisample);
+        }
+        catch
+        {
+            // Let the scene finish building before the process reports and leaves; its own fault matters less.
+            Task.WhenAny(loading).Wait();
+            throw;
+        }
     }
 
     /// <summary>Ends the loop after its frame, so the window and the sound device close properly.</summary>

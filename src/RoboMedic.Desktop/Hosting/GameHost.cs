@@ -41,12 +41,15 @@ internal sealed class GameHost : IDisposable
     private volatile bool _stopRequested;
     private int _framesDrawn;
 
-    public GameHost(GameRuntime runtime, LaunchOptions options, Log log)
+    /// <param name="multisample">Smooth edges with 4x multisampling; off where the processor draws every sample.</param>
+    public GameHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample)
     {
         _runtime = runtime;
         _options = options;
         _log = log;
-        GameWindow.Open();
+        GameWindow.Open(multisample);
+        if (!multisample)
+            log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(new ScenePoses());
         _fonts = FontSet.Load(log);
         _widgets = new WidgetRenderer(_fonts);

@@ -1,5 +1,6 @@
 using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Sound;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Menus;
 
@@ -15,8 +16,7 @@ public static class ShopScene
     {
         var showroom = ShopShowroom.Build(scene);
 
-        // The synthesised click is not part of this version yet; the source plays silently until it is.
-        scene.CreateObject(ShopDisplay.ClickSoundObject).AddComponent(new AudioSource { Volume = 0.8f });
+        scene.CreateObject(ShopDisplay.ClickSoundObject).AddComponent(new AudioSource { Volume = 0.8f, Clip = SoundEffects.ButtonClick });
 
         var loader = scene.CreateObject("Loader").AddComponent(new RZloading
         {

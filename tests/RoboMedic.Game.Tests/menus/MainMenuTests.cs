@@ -199,25 +199,17 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Play_ShowsLoadingAndSilencesTheMusic_AndAMissingShopSceneIsAClearErrorNotACrash()
+    public void Play_ShowsLoadingAndSilencesTheMusic_ThenOpensTheShop()
     {
         var game = Menu();
         var script = game.Component<RZMainMenuScript>();
 
         game.Click("Play");
-        game.Step();
-
         Assert.True(script.loadingpanel.ActiveSelf);
         Assert.Equal(0f, script.Gamesounds.Volume);
-        if (game.Runtime.Scenes.List.Find("vehicleSelection")?.Build is null)
-        {
-            Assert.Equal("MENU", game.Scene.Name);
-            Assert.Contains(game.Log.Lines, line => line.Contains("\"vehicleSelection\"") && line.Contains("staying in \"MENU\""));
-        }
-        else
-        {
-            Assert.Equal("vehicleSelection", game.Scene.Name);
-        }
+        game.Step();
+
+        Assert.Equal("vehicleSelection", game.Scene.Name);
     }
 
     [Fact]

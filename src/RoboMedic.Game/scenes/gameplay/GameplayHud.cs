@@ -141,13 +141,19 @@ public static class GameplayHud
 
     private static void BuildLevelPanels(Scene scene, SceneObject hud, GameManagerSuperHero level)
     {
+        // Leaving a level always restores normal time: a hint may still have the world slowed down.
+        void Leave(Action load)
+        {
+            scene.Runtime.Clock.TimeScale = 1f;
+            load();
+        }
         level.SuccesPannel = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
-            ("Next", "Next level", ImageShape.Play, level.Next, Palette.Go, Palette.GoDark),
-            ("Restart", "Again", ImageShape.Ring, level.Restart, Palette.Sky, Palette.SkyDark),
-            ("Home", "Menu", ImageShape.Grid, level.MainMenu, Palette.Grey, Palette.Ink));
+            ("Next", "Next level", ImageShape.Play, () => Leave(level.Next), Palette.Go, Palette.GoDark),
+            ("Restart", "Again", ImageShape.Ring, () => Leave(level.Restart), Palette.Sky, Palette.SkyDark),
+            ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
         level.FailPannel = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
-            ("Restart", "Try again", ImageShape.Ring, level.Restart, Palette.Go, Palette.GoDark),
-            ("Home", "Menu", ImageShape.Grid, level.MainMenu, Palette.Grey, Palette.Ink));
+            ("Restart", "Try again", ImageShape.Ring, () => Leave(level.Restart), Palette.Go, Palette.GoDark),
+            ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
     }
 
     private static void BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
@@ -165,7 +171,7 @@ public static class GameplayHud
 
         mission.GameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
             ("RESTARTFAIL", "Try again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
-            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
+            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
         mission.GameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
             ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
@@ -179,7 +185,7 @@ public static class GameplayHud
         // No restart here: the finished set has already wrapped back to its first level.
         mission.GameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
             ("NEXT", "Play again", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
-            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
+            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
         var pause = Ui.IconButton(scene, "PAUSE", hud, new ScreenRect(336, 20, 64, 64), ImageShape.Pause, () =>
         {
