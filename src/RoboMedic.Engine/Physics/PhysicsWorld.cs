@@ -115,7 +115,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             return false;
         }
         var now = sceneObject.Position;
-        if (now != mover.SyncedPosition)
+        if (now != mover.SyncedPosition || (mover.FollowsRotation && sceneObject.Rotation != mover.SyncedRotation))
         {
             // Moved by game code since the last step: that move is a teleport, drawn at once.
             position = now;
@@ -164,9 +164,10 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
 
     /// <summary>A sphere moved along a direction; the thick ray under a character.</summary>
     internal bool SphereCast(Vector3 origin, float radius, Vector3 unitDirection, float maxDistance, RigidBody? ignoreBody,
-        out RayHit hit)
+        out RayHit hit, out RigidBody? hitBody)
     {
         hit = default;
+        hitBody = null;
         if (_disposed)
             return false;
         _ignoreBody = ignoreBody;
@@ -184,6 +185,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         else if (Vector3.Dot(surface, unitDirection) > 0f)
             surface = -surface;
         hit = new RayHit(owner, pointB.ToNumerics(), Vector3.Normalize(surface), lambda);
+        hitBody = shape.RigidBody;
         return true;
     }
 
