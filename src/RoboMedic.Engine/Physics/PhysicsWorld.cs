@@ -96,6 +96,9 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     /// <summary>Steps run in the last frame.</summary>
     public int StepsThisFrame { get; private set; }
 
+    /// <summary>True once the scene has been unloaded; the Jitter world's memory is given back then.</summary>
+    public bool IsDisposed => _disposed;
+
     public int MovingBodyCount => _moverByObject.Count;
 
     public int StaticColliderCount => _statics.Count;
