@@ -301,4 +301,29 @@ public sealed class CharacterControllerTests
         Assert.InRange(walker.Position.X, 3.9f, 4.1f);
         Assert.InRange(walker.Position.Y, 0.48f, 0.52f);
     }
+
+    [Fact]
+    public void APlatformMovedByItsObjectsPosition_CarriesTheCharacterToo()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var platform = Box(scene, "Platform", new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
+            platform.AddComponent(new PhysicsBody { IsKinematic = true });
+            Walker(scene, new Vector3(0f, 0.5f, 0f));
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var platform = runtime.Scene().Find("Platform")!;
+        runtime.Run(30);
+
+        for (int i = 0; i < 120; i++)
+        {
+            platform.Position += new Vector3(0f, 0f, 2f / 60f);
+            runtime.Run(1);
+        }
+
+        Assert.InRange(platform.Position.Z, 3.95f, 4.05f);
+        Assert.InRange(walker.Position.Z, 3.85f, 4.1f);
+        Assert.InRange(walker.Position.Y, 0.48f, 0.52f);
+    }
 }
