@@ -29,6 +29,7 @@ public sealed class CharacterController : Component, IMoverHost
     private float _mass = 80f;
     private float _slopeLimit = 50f;
     private float _groundProbe = 0.15f;
+    private float _stepOffset = 0.3f;
     private Vector3 _desired;
     private float _pendingJump;
     private float _sinceJump = JumpGroundDelay;
@@ -101,6 +102,13 @@ public sealed class CharacterController : Component, IMoverHost
     {
         get => _groundProbe;
         set => _groundProbe = Math.Max(0.01f, value);
+    }
+
+    /// <summary>Ledges up to this height (a kerb, a stair) are climbed when walked into.</summary>
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set => _stepOffset = Math.Max(0f, value);
     }
 
     public bool IsInWorld => _mover is not null;
@@ -187,17 +195,36 @@ public sealed class CharacterController : Component, IMoverHost
         var rigid = mover.Rigid;
         _sinceJump += dt;
         var velocity = rigid.Velocity.ToNumerics();
-        ProbeGround(mover, velocity);
+        float gap = ProbeGround(mover, velocity, out var groundVelocity);
         if (_pendingJump > 0f)
         {
-            velocity.Y = _pendingJump;
+            velocity = new Vector3(_desired.X, _pendingJump, _desired.Z) + new Vector3(groundVelocity.X, 0f, groundVelocity.Z);
             _pendingJump = 0f;
             _sinceJump = 0f;
             IsGrounded = false;
             Ground = null;
+            rigid.AffectedByGravity = true;
         }
-        velocity.X = _desired.X;
-        velocity.Z = _desired.Z;
+        else if (IsGrounded)
+        {
+            // Walk along the ground instead of into or off it: no sliding down a slope when standing, no
+            // hops when walking down one, and held down onto a step the probe still reaches.
+            var n = GroundNormal;
+            velocity = _desired;
+            velocity.Y = -(velocity.X * n.X + velocity.Z * n.Z) / n.Y;
+            velocity += groundVelocity;
+            if (gap > 0f)
+                velocity.Y -= MathF.Min(gap * 0.5f / dt, 4f);
+            if (FacesStep(mover, dt))
+                velocity.Y = MathF.Max(velocity.Y, MathF.Max(1.5f, _desired.Length()));
+            rigid.AffectedByGravity = false;
+        }
+        else
+        {
+            velocity.X = _desired.X;
+            velocity.Z = _desired.Z;
+            rigid.AffectedByGravity = true;
+        }
         rigid.Velocity = velocity.ToJitter();
     }
 
@@ -213,24 +240,67 @@ public sealed class CharacterController : Component, IMoverHost
         _pendingJump = 0f;
     }
 
-    private void ProbeGround(MovingBody mover, Vector3 velocity)
+    /// <summary>Finds the ground; returns how far the capsule floats above it (0 when resting on it).</summary>
+    private float ProbeGround(MovingBody mover, Vector3 velocity, out Vector3 groundVelocity)
     {
         IsGrounded = false;
         Ground = null;
         GroundNormal = Vector3.UnitY;
+        groundVelocity = Vector3.Zero;
         if (_sinceJump < JumpGroundDelay && velocity.Y > 0f)
-            return;
+            return 0f;
         var shape = GetWorldShape();
         float probeRadius = shape.Radius * 0.8f;
-        float reach = shape.Radius - probeRadius + _groundProbe;
+        float resting = shape.Radius - probeRadius;
         var world = PhysicsWorld.For(Scene);
-        if (!world.SphereCast(shape.SegmentA, probeRadius, -Vector3.UnitY, reach, mover.Rigid, out var hit))
-            return;
+        if (!world.SphereCast(shape.SegmentA, probeRadius, -Vector3.UnitY, resting + _groundProbe, mover.Rigid, out var hit, out var body))
+            return 0f;
         if (hit.Normal.Y < MathF.Cos(_slopeLimit * (MathF.PI / 180f)) - 1e-4f)
-            return;
+            return 0f;
         IsGrounded = true;
         Ground = hit.SceneObject;
         GroundNormal = hit.Normal;
+        // Ride what carries us: a platform moved by game code.
+        if (body is { MotionType: MotionType.Kinematic })
+        {
+            var arm = hit.Point - body.Position.ToNumerics();
+            groundVelocity = body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), arm);
+        }
+        // On a slope the probe touches after a longer drop than on the flat. Sinking in a little is the
+        // solver's slop; only a real gap is closed.
+        float gap = hit.Distance - resting / MathF.Max(hit.Normal.Y, 0.1f);
+        return gap > 0.002f ? gap : 0f;
+    }
+
+    /// <summary>
+    /// True when the way ahead is blocked at the feet but clear at <see cref="StepOffset"/> above them, and
+    /// beyond the obstacle lies a walkable top higher than the feet: a ledge to rise over. A ramp is not
+    /// one: there the obstacle and the top are the same surface.
+    /// </summary>
+    private bool FacesStep(MovingBody mover, float dt)
+    {
+        float speed = _desired.Length();
+        if (_stepOffset <= 0f || speed < 0.1f)
+            return false;
+        var direction = _desired / speed;
+        var shape = GetWorldShape();
+        float probeRadius = shape.Radius * 0.9f;
+        float reach = speed * dt + (shape.Radius - probeRadius) + 0.05f;
+        var world = PhysicsWorld.For(Scene);
+        var rigid = mover.Rigid;
+        if (!world.SphereCast(shape.SegmentA, probeRadius, direction, reach, rigid, out var low, out _))
+            return false;
+        var raised = shape.SegmentA + Vector3.UnitY * _stepOffset;
+        if (world.SphereCast(raised, probeRadius, direction, reach, rigid, out _, out _))
+            return false;
+        float feet = shape.SegmentA.Y - shape.Radius;
+        var above = new Vector3(low.Point.X, feet + _stepOffset + 0.05f, low.Point.Z) + direction * 0.05f;
+        if (!world.RayCast(above, -Vector3.UnitY, _stepOffset + 0.1f, rigid, out var top))
+            return false;
+        float cosLimit = MathF.Cos(_slopeLimit * (MathF.PI / 180f));
+        if (top.Normal.Y < cosLimit || top.Point.Y < feet + 0.01f)
+            return false;
+        return Vector3.Dot(top.Normal, low.Normal) < 0.99f;
     }
 
     private void Rebuild()

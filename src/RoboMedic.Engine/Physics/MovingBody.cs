@@ -93,7 +93,8 @@ internal sealed class TriggerVolume(Collider collider)
     /// <summary>The object of the mover this trigger rides on; it never reports its own mover.</summary>
     public SceneObject? MoverObject { get; set; }
 
-    public List<Entrant> Overlaps { get; } = [];
+    // Sized up front: the first entry of a zone in play must not allocate.
+    public List<Entrant> Overlaps { get; } = new(4);
 
     public bool Live { get; set; } = true;
 

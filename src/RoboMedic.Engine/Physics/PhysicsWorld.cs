@@ -16,7 +16,8 @@ namespace RoboMedic.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Each fixed step: poses that game code wrote to a mover's object since the last step move its body
-/// (a teleport), kinematic targets become velocities, pre-step handlers and controllers run, Jitter steps,
+/// (a teleport; a kinematic body moved a short way travels there over the step instead, pushing and
+/// carrying what it meets), kinematic targets become velocities, pre-step handlers and controllers run, Jitter steps,
 /// bodies write their poses back to their objects, and then the trigger volumes are tested. Contact-enter
 /// is delivered after each physics step only: when the time scale is 0 no step runs and nothing is
 /// reported. Static colliders whose objects were moved by game code follow once per frame, before the
@@ -29,6 +30,11 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
 
     // A frame of exactly one step must not lose it to rounding of the frame time.
     private const double StepTolerance = 1e-6;
+
+    // A kinematic object moved by game code further than this in one step, or turned by more than about
+    // 30 degrees, was put somewhere new: it jumps there instead of travelling.
+    private const float KinematicGlideDistance = 1f;
+    private const float KinematicGlideTurnCosine = 0.966f;
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -96,6 +102,9 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     /// <summary>Steps run in the last frame.</summary>
     public int StepsThisFrame { get; private set; }
 
+    /// <summary>True once the scene has been unloaded; the Jitter world's memory is given back then.</summary>
+    public bool IsDisposed => _disposed;
+
     public int MovingBodyCount => _moverByObject.Count;
 
     public int StaticColliderCount => _statics.Count;
@@ -115,7 +124,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             return false;
         }
         var now = sceneObject.Position;
-        if (now != mover.SyncedPosition)
+        if (now != mover.SyncedPosition || (mover.FollowsRotation && sceneObject.Rotation != mover.SyncedRotation))
         {
             // Moved by game code since the last step: that move is a teleport, drawn at once.
             position = now;
@@ -164,9 +173,10 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
 
     /// <summary>A sphere moved along a direction; the thick ray under a character.</summary>
     internal bool SphereCast(Vector3 origin, float radius, Vector3 unitDirection, float maxDistance, RigidBody? ignoreBody,
-        out RayHit hit)
+        out RayHit hit, out RigidBody? hitBody)
     {
         hit = default;
+        hitBody = null;
         if (_disposed)
             return false;
         _ignoreBody = ignoreBody;
@@ -184,6 +194,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         else if (Vector3.Dot(surface, unitDirection) > 0f)
             surface = -surface;
         hit = new RayHit(owner, pointB.ToNumerics(), Vector3.Normalize(surface), lambda);
+        hitBody = shape.RigidBody;
         return true;
     }
 
@@ -268,7 +279,20 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         var position = obj.Position;
         var rotation = mover.FollowsRotation ? obj.Rotation : mover.SyncedRotation;
         if (position != mover.SyncedPosition || rotation != mover.SyncedRotation)
-            Teleport(mover, position, rotation);
+        {
+            if (IsGlide(mover, position, rotation))
+            {
+                // A kinematic body that game code moves a little at a time (a platform on a path) travels
+                // there over the step, so that it pushes and carries what it meets.
+                mover.HasTargetPosition = mover.HasTargetRotation = true;
+                mover.TargetPosition = position;
+                mover.TargetRotation = rotation;
+            }
+            else
+            {
+                Teleport(mover, position, rotation);
+            }
+        }
 
         if (mover.Body is { IsKinematic: true })
         {
@@ -291,6 +315,12 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             }
         }
     }
+
+    private static bool IsGlide(MovingBody mover, Vector3 position, Quaternion rotation) =>
+        mover.Body is { IsKinematic: true }
+        && !mover.HasTargetPosition && !mover.HasTargetRotation
+        && Vector3.DistanceSquared(position, mover.SyncedPosition) <= KinematicGlideDistance * KinematicGlideDistance
+        && MathF.Abs(Quaternion.Dot(rotation, mover.SyncedRotation)) >= KinematicGlideTurnCosine;
 
     /// <summary>Puts the body at the object's pose without sweeping the way there, and forgets the motion before.</summary>
     internal static void Teleport(MovingBody mover, Vector3 objectPosition, Quaternion objectRotation)

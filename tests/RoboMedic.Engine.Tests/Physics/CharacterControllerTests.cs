@@ -187,4 +187,143 @@ public sealed class CharacterControllerTests
 
         Assert.True(crate.Position.Z > 2.5f, $"crate at {crate.Position}");
     }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void OnAWalkableSlope_StandsStill_AndWalksAtTheWantedPace(float degrees)
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var ramp = scene.CreateObject("Ramp");
+            ramp.LocalPosition = new Vector3(0f, 0f, 10f);
+            ramp.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -degrees * MathF.PI / 180f, 0f);
+            ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.5f, 30f) });
+            Walker(scene, new Vector3(0f, 10f, 16f));
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(120);
+        var rest = walker.Position;
+        runtime.Run(120);
+        Assert.True(controller.IsGrounded);
+        Assert.True(Vector3.Distance(rest, walker.Position) < 0.005f, $"slid from {rest} to {walker.Position}");
+
+        controller.Move(new Vector3(0f, 0f, 3f));
+        bool leftGround = false;
+        var start = walker.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            runtime.Run(1);
+            leftGround |= !controller.IsGrounded;
+        }
+
+        Assert.False(leftGround);
+        Assert.InRange(walker.Position.Z - start.Z, 2.9f, 3.05f);
+        Assert.InRange(walker.Position.Y - start.Y, 3f * MathF.Tan(degrees * MathF.PI / 180f) - 0.05f, 3f * MathF.Tan(degrees * MathF.PI / 180f) + 0.05f);
+    }
+
+    [Fact]
+    public void TooSteepASlope_IsNotGround()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var ramp = scene.CreateObject("Ramp");
+            ramp.LocalPosition = new Vector3(0f, 0f, 10f);
+            ramp.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -60f * MathF.PI / 180f, 0f);
+            ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.5f, 30f) });
+            Walker(scene, new Vector3(0f, 12f, 15f));
+        });
+        var controller = runtime.Scene().Find("Walker")!.RequireComponent<CharacterController>();
+
+        runtime.Run(30);
+
+        Assert.False(controller.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void WalkingIntoALedge_ClimbsItUpToTheStepOffset(float height, bool climbs)
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Box(scene, "Ledge", new Vector3(0f, height / 2f, 5f), new Vector3(6f, height, 4f));
+            Walker(scene, Vector3.Zero);
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        runtime.Run(10);
+
+        controller.Move(new Vector3(0f, 0f, 3f));
+        runtime.Run(120);
+
+        if (climbs)
+        {
+            Assert.InRange(walker.Position.Y, height - 0.02f, height + 0.03f);
+            Assert.True(walker.Position.Z > 5f, $"on the ledge: {walker.Position}");
+        }
+        else
+        {
+            Assert.InRange(walker.Position.Y, -0.03f, 0.03f);
+            Assert.InRange(walker.Position.Z, 2.5f, 2.65f);
+        }
+        Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
+    public void StandingOnAMovingPlatform_RidesAlong()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var platform = Box(scene, "Platform", new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
+            platform.AddComponent(new PhysicsBody { IsKinematic = true });
+            Walker(scene, new Vector3(0f, 0.5f, 0f));
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var platform = runtime.Scene().Find("Platform")!.RequireComponent<PhysicsBody>();
+        runtime.Run(30);
+        Assert.Equal("Platform", walker.RequireComponent<CharacterController>().Ground?.Name);
+
+        for (int i = 0; i < 120; i++)
+        {
+            platform.MovePosition(platform.SceneObject.Position + new Vector3(2f / 60f, 0f, 0f));
+            runtime.Run(1);
+        }
+
+        Assert.InRange(platform.SceneObject.Position.X, 3.95f, 4.05f);
+        Assert.InRange(walker.Position.X, 3.9f, 4.1f);
+        Assert.InRange(walker.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void APlatformMovedByItsObjectsPosition_CarriesTheCharacterToo()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var platform = Box(scene, "Platform", new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.5f, 3f));
+            platform.AddComponent(new PhysicsBody { IsKinematic = true });
+            Walker(scene, new Vector3(0f, 0.5f, 0f));
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var platform = runtime.Scene().Find("Platform")!;
+        runtime.Run(30);
+
+        for (int i = 0; i < 120; i++)
+        {
+            platform.Position += new Vector3(0f, 0f, 2f / 60f);
+            runtime.Run(1);
+        }
+
+        Assert.InRange(platform.Position.Z, 3.95f, 4.05f);
+        Assert.InRange(walker.Position.Z, 3.85f, 4.1f);
+        Assert.InRange(walker.Position.Y, 0.48f, 0.52f);
+    }
 }

@@ -49,17 +49,18 @@ internal static class PhysicsScenes
     }
 
     /// <summary>A character standing with its feet at <paramref name="feet"/>.</summary>
-    public static SceneObject Walker(Scene scene, Vector3 feet, string name = "Walker")
+    public static SceneObject Walker(Scene scene, Vector3 feet, bool record = true)
     {
-        var walker = scene.CreateObject(name);
+        var walker = scene.CreateObject("Walker");
         walker.LocalPosition = feet;
         walker.AddComponent<CharacterController>();
-        walker.AddComponent<ContactRecorder>();
+        if (record)
+            walker.AddComponent<ContactRecorder>();
         return walker;
     }
 
     /// <summary>A car: the object's origin at the chassis centre, a 1.8 x 1 x 4.2 m body, wheels at the corners.</summary>
-    public static SceneObject Car(Scene scene, Vector3 position, float yawDegrees = 0f)
+    public static SceneObject Car(Scene scene, Vector3 position, float yawDegrees = 0f, bool record = true)
     {
         var car = scene.CreateObject("Car");
         car.LocalPosition = position;
@@ -67,7 +68,8 @@ internal static class PhysicsScenes
         car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1f, 4.2f), Center = new Vector3(0f, 0.2f, 0f) });
         car.AddComponent(new PhysicsBody { Mass = 1200f, CenterOfMassOffset = new Vector3(0f, -0.3f, 0f) });
         car.AddComponent<VehiclePhysics>();
-        car.AddComponent<ContactRecorder>();
+        if (record)
+            car.AddComponent<ContactRecorder>();
         return car;
     }
 

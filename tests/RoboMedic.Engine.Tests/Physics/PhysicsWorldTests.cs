@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Scenes;
 using static RoboMedic.Engine.Tests.Physics.PhysicsScenes;
 
 namespace RoboMedic.Engine.Tests.Physics;
@@ -247,5 +248,133 @@ public sealed class PhysicsWorldTests
         Assert.InRange(cart.Position.Y, 0.2f, 0.3f);
         Assert.True(physics.RayCast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
         Assert.Equal("Right", hit.SceneObject.Name);
+    }
+
+    [Fact]
+    public void MovingAStaticCollidersObject_MovesTheCollider_ByTheNextFrame()
+    {
+        var runtime = Start(scene => Box(scene, "Gate", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = runtime.Physics();
+        var gate = runtime.Scene().Find("Gate")!;
+
+        gate.Position = new Vector3(0f, 0f, 8f);
+        runtime.Run(1);
+
+        Assert.True(physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void ChangingAColliderSize_RebuildsItsShape()
+    {
+        var runtime = Start(scene => Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        var physics = runtime.Physics();
+        var box = runtime.Scene().Find("Wall")!.RequireComponent<BoxCollider>();
+
+        box.Size = new Vector3(1f, 1f, 4f);
+
+        Assert.True(physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.Equal(1, physics.StaticColliderCount);
+    }
+
+    [Fact]
+    public void ABodyAddedInPlay_TakesOverTheStaticColliderOfItsObject()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Box(scene, "Rock", new Vector3(0f, 3f, 0f), Vector3.One);
+        });
+        var physics = runtime.Physics();
+        var rock = runtime.Scene().Find("Rock")!;
+        runtime.Run(30);
+        Assert.Equal(2, physics.StaticColliderCount);
+        Assert.Equal(3f, rock.Position.Y);
+
+        rock.AddComponent(new PhysicsBody { Mass = 3f });
+        runtime.Run(120);
+
+        Assert.Equal(1, physics.StaticColliderCount);
+        Assert.Equal(rock.RequireComponent<PhysicsBody>(), rock.RequireComponent<BoxCollider>().AttachedBody);
+        Assert.InRange(rock.Position.Y, 0.47f, 0.52f);
+    }
+
+    [Fact]
+    public void Gravity_CanBeChanged()
+    {
+        var runtime = Start(scene => Crate(scene, Vector3.Zero));
+        var physics = runtime.Physics();
+        physics.Gravity = new Vector3(0f, 0f, 5f);
+
+        runtime.Run(60);
+
+        var crate = runtime.Scene().Find("Crate")!;
+        Assert.InRange(crate.Position.Z, 2.2f, 2.7f);
+        Assert.InRange(crate.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void LoadingAnotherScene_EndsTheOldWorld_AndTheNewSceneGetsItsOwn()
+    {
+        var runtime = new GameRuntime(new SceneList()
+            .Add(scene => Crate(scene, new Vector3(0f, 5f, 0f)), "A")
+            .Add(scene =>
+            {
+                Ground(scene);
+                Crate(scene, new Vector3(0f, 5f, 0f));
+            }, "B"));
+        Assert.True(runtime.Scenes.LoadNow("A"));
+        var first = runtime.Physics();
+        runtime.Run(10);
+
+        Assert.True(runtime.Scenes.Load("B"));
+        runtime.Run(1);
+        var second = runtime.Physics();
+        runtime.Run(180);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDisposed);
+        Assert.False(first.RayCast(Vector3.Zero, Vector3.UnitY, 10f, out _));
+        Assert.InRange(runtime.Scene().Find("Crate")!.Position.Y, 0.47f, 0.52f);
+    }
+
+    [Fact]
+    public void LockRotation_KeepsABodyFromTurning()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            var crate = Crate(scene, new Vector3(0f, 0.5f, 0f));
+            crate.RequireComponent<PhysicsBody>().LockRotation = true;
+        });
+        var crate = runtime.Scene().Find("Crate")!;
+        var body = crate.RequireComponent<PhysicsBody>();
+        runtime.Run(10);
+
+        body.AddImpulse(new Vector3(20f, 0f, 0f), crate.Position + new Vector3(0f, 0.5f, 0.5f));
+        runtime.Run(30);
+
+        Assert.Equal(Quaternion.Identity, crate.Rotation);
+        Assert.True(crate.Position.X > 0.2f);
+    }
+
+    [Fact]
+    public void AddForce_ActsFromTheFollowingStep_AndAnImpulseAtOnce()
+    {
+        var runtime = Start(scene =>
+        {
+            var floating = Crate(scene, Vector3.Zero, mass: 2f);
+            floating.RequireComponent<PhysicsBody>().UseGravity = false;
+            floating.RequireComponent<PhysicsBody>().LinearDamping = 0f;
+        });
+        var body = runtime.Scene().Find("Crate")!.RequireComponent<PhysicsBody>();
+
+        body.AddImpulse(new Vector3(4f, 0f, 0f));
+        Assert.Equal(2f, body.LinearVelocity.X, 4);
+
+        body.AddForce(new Vector3(0f, 120f, 0f));
+        runtime.Run(3);
+        Assert.Equal(1f, body.LinearVelocity.Y, 3);
     }
 }
