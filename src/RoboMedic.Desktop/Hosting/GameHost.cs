@@ -33,6 +33,7 @@ internal sealed class GameHost : IDisposable
     private readonly PointerRouter _pointer = new();
     private readonly ShortcutButtons _shortcuts = new();
     private readonly DeviceInput _devices = new();
+    private readonly DrawnPoses _poses = new();
     private readonly WorldRenderer _world;
     private readonly FontSet _fonts;
     private readonly WidgetRenderer _widgets;
@@ -50,9 +51,9 @@ internal sealed class GameHost : IDisposable
         GameWindow.Open(multisample);
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
-        _world = new WorldRenderer(new ScenePoses());
+        _world = new WorldRenderer(_poses);
         _fonts = FontSet.Load(log);
-        _widgets = new WidgetRenderer(_fonts);
+        _widgets = new WidgetRenderer(_fonts, new MinimapRenderer(_poses));
 
         Raylib.InitAudioDevice();
         _audioDevice = Raylib.IsAudioDeviceReady();
@@ -107,6 +108,7 @@ internal sealed class GameHost : IDisposable
         _runtime.Step(deltaTime);
 
         _snapshot.Capture(_runtime.ActiveScene);
+        _poses.BeginFrame(_snapshot.Scene);
         _sound.Sync(_snapshot.Sounds, _runtime.Audio.MasterVolume, deltaTime);
         Draw(width, height);
     }
@@ -127,7 +129,7 @@ internal sealed class GameHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (camera is null)
             Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
-        _widgets.Draw(_snapshot.Widgets, _pointer, width, height);
+        _widgets.Draw(_snapshot, _pointer, width, height);
         if (_options.ShowFrameRate)
             FrameRateOverlay.Draw(_widgets, width, height);
 

@@ -1,4 +1,6 @@
 using RoboMedic.Engine.Audio;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
@@ -8,6 +10,12 @@ namespace RoboMedic.Desktop.Hosting;
 /// <summary>A widget in drawing order with the button it belongs to, if any (the nearest one on it or above it).</summary>
 internal readonly record struct WidgetEntry(Widget Widget, Button? Owner);
 
+/// <summary>A shape with the object of the moving body that carries it, if any (the nearest one on it or above it).</summary>
+internal readonly record struct ShapeEntry(ShapeRenderer Shape, SceneObject? Body);
+
+/// <summary>A minimap to draw once the widgets before it in hierarchy order are drawn.</summary>
+internal readonly record struct MinimapEntry(Minimap Map, int WidgetsBefore);
+
 /// <summary>
 /// What the host draws, hit-tests and plays this frame, gathered in one walk of the objects active in
 /// the scene, parents before children. The lists are reused, so a walk allocates nothing once they
@@ -15,18 +23,25 @@ internal readonly record struct WidgetEntry(Widget Widget, Button? Owner);
 /// </summary>
 internal sealed class SceneSnapshot
 {
-    private readonly List<ShapeRenderer> _shapes = [];
+    private readonly List<ShapeEntry> _shapes = [];
     private readonly List<WidgetEntry> _widgets = [];
     private readonly List<AudioSource> _sounds = [];
+    private readonly List<MinimapEntry> _minimaps = [];
+    private readonly List<MinimapMarker> _markers = [];
 
     public Scene? Scene { get; private set; }
 
-    public IReadOnlyList<ShapeRenderer> Shapes => _shapes;
+    public IReadOnlyList<ShapeEntry> Shapes => _shapes;
 
     /// <summary>Widgets in hierarchy order: later ones are drawn over earlier ones.</summary>
     public IReadOnlyList<WidgetEntry> Widgets => _widgets;
 
     public IReadOnlyList<AudioSource> Sounds => _sounds;
+
+    public IReadOnlyList<MinimapEntry> Minimaps => _minimaps;
+
+    /// <summary>Markers that are shown, for every minimap of the scene.</summary>
+    public IReadOnlyList<MinimapMarker> Markers => _markers;
 
     public void Capture(Scene? scene)
     {
@@ -34,22 +49,31 @@ internal sealed class SceneSnapshot
         _shapes.Clear();
         _widgets.Clear();
         _sounds.Clear();
+        _minimaps.Clear();
+        _markers.Clear();
         if (scene is null)
             return;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
-            Visit(roots[i], null);
+            Visit(roots[i], null, null);
     }
 
-    private void Visit(SceneObject node, Button? owner)
+    private void Visit(SceneObject node, Button? owner, SceneObject? body)
     {
         if (!node.ActiveInScene)
             return;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Button button && button.IsActiveAndEnabled)
-                owner = button;
+            switch (components[i])
+            {
+                case Button button when button.IsActiveAndEnabled:
+                    owner = button;
+                    break;
+                case PhysicsBody or CharacterController:
+                    body = node;
+                    break;
+            }
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -59,7 +83,7 @@ internal sealed class SceneSnapshot
             switch (component)
             {
                 case ShapeRenderer shape:
-                    _shapes.Add(shape);
+                    _shapes.Add(new ShapeEntry(shape, body));
                     break;
                 case Widget widget:
                     _widgets.Add(new WidgetEntry(widget, owner));
@@ -67,10 +91,16 @@ internal sealed class SceneSnapshot
                 case AudioSource sound:
                     _sounds.Add(sound);
                     break;
+                case Minimap map when map.Display is null || map.Display.ActiveInScene:
+                    _minimaps.Add(new MinimapEntry(map, _widgets.Count));
+                    break;
+                case MinimapMarker { Shown: true } marker:
+                    _markers.Add(marker);
+                    break;
             }
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i], owner);
+            Visit(children[i], owner, body);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboMedic.Desktop.Hosting;
 using RoboMedic.Engine.Rendering;
 
 namespace RoboMedic.Desktop.Rendering;
@@ -16,10 +17,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Mesh[] _meshes = new Mesh[ShapeKinds];
     private readonly Matrix4x4[] _meshFit = new Matrix4x4[ShapeKinds];
     private readonly LitShader _shader;
-    private readonly IDrawnPoses _poses;
+    private readonly DrawnPoses _poses;
     private Material _material;
 
-    public WorldRenderer(IDrawnPoses poses)
+    public WorldRenderer(DrawnPoses poses)
     {
         _poses = poses;
         _shader = new LitShader();
@@ -36,7 +37,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int ShapesDrawn { get; private set; }
 
-    public void Draw(CameraView camera, IReadOnlyList<ShapeRenderer> shapes)
+    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes)
     {
         var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
@@ -48,12 +49,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ShapesDrawn = 0;
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (shapes[i].Color.A == 255)
+            if (shapes[i].Shape.Color.A == 255)
                 DrawShape(shapes[i]);
         }
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (shapes[i].Color.A is > 0 and < 255)
+            if (shapes[i].Shape.Color.A is > 0 and < 255)
                 DrawShape(shapes[i]);
         }
         Raylib.EndMode3D();
@@ -68,12 +69,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawShape(ShapeRenderer shape)
+    private void DrawShape(in ShapeEntry entry)
     {
+        var shape = entry.Shape;
         int kind = (int)shape.Kind;
         _shader.SetUnlit(shape.Unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(shape.Color);
-        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], _poses.ModelMatrix(shape)));
+        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], _poses.ModelMatrix(entry)));
         ShapesDrawn++;
     }
 

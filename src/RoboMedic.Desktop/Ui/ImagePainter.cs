@@ -33,6 +33,10 @@ internal static class ImagePainter
             Raylib.EndScissorMode();
     }
 
+    /// <summary>A whole shape in a flat or graded paint, without an image widget: map markers and overlays.</summary>
+    public static void DrawIcon(ImageShape shape, PixelRect rect, in Paint paint, Rgba? outline, float uiScale) =>
+        DrawShape(shape, rect, paint, outline, 1f, uiScale);
+
     private static void DrawShape(ImageShape shape, PixelRect rect, in Paint paint, Rgba? outline, float sweep, float uiScale)
     {
         float border = MathF.Max(1.5f, 2.5f * uiScale);

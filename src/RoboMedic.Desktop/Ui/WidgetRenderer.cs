@@ -9,15 +9,18 @@ namespace RoboMedic.Desktop.Ui;
 /// Draws the widgets over the world in hierarchy order, scaled from the 1280x720 reference to the
 /// window. Widgets that belong to a button take the button's look: hover, pressed, greyed out.
 /// </summary>
-internal sealed class WidgetRenderer(FontSet fonts)
+internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
 {
     private readonly TextPainter _text = new(fonts);
 
-    public void Draw(IReadOnlyList<WidgetEntry> widgets, PointerRouter pointer, float screenWidth, float screenHeight)
+    public void Draw(SceneSnapshot snapshot, PointerRouter pointer, float screenWidth, float screenHeight)
     {
         float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
+        var widgets = snapshot.Widgets;
+        int nextMap = 0;
         for (int i = 0; i < widgets.Count; i++)
         {
+            nextMap = DrawMinimaps(snapshot, nextMap, i, screenWidth, screenHeight);
             var (widget, owner) = widgets[i];
             var rect = PixelRect.Of(widget.Rect, screenWidth, screenHeight);
             var look = WidgetLook.Plain;
@@ -40,11 +43,21 @@ internal sealed class WidgetRenderer(FontSet fonts)
                     break;
             }
         }
+        DrawMinimaps(snapshot, nextMap, widgets.Count, screenWidth, screenHeight);
     }
 
     /// <summary>Text over everything else, for the frame-rate overlay.</summary>
     public void DrawLabel(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align) =>
         _text.Draw(text, box, pixelSize, color, align, wrap: false, shadow: true);
+
+    /// <summary>Draws the minimaps that come before widget <paramref name="widgetIndex"/> in hierarchy order.</summary>
+    private int DrawMinimaps(SceneSnapshot snapshot, int next, int widgetIndex, float screenWidth, float screenHeight)
+    {
+        var maps = snapshot.Minimaps;
+        for (; next < maps.Count && maps[next].WidgetsBefore <= widgetIndex; next++)
+            minimaps.Draw(maps[next].Map, snapshot.Shapes, snapshot.Markers, screenWidth, screenHeight);
+        return next;
+    }
 
     private static void DrawSlider(Slider slider, PixelRect rect, in WidgetLook look, float uiScale)
     {

@@ -97,19 +97,20 @@ internal sealed class Lifecycle(Scene scene)
     private static void UpdateActivity(SceneObject node)
     {
         node.RecomputeActiveInScene();
-        foreach (var child in node.Children)
-            UpdateActivity(child);
+        for (int i = 0; i < node.Children.Count; i++)
+            UpdateActivity(node.Children[i]);
     }
 
     private void Activate(SceneObject node)
     {
         if (!node.ActiveInScene)
             return;
-        // Copy: a creation step may add components or children.
-        foreach (var component in node.Components.ToArray())
-            Bring(component);
-        foreach (var child in node.Children.ToArray())
-            Activate(child);
+        // By index: a creation step may add components or children, and those are brought along too.
+        // Activation happens during play (lights, markers), so it must not allocate.
+        for (int i = 0; i < node.Components.Count; i++)
+            Bring(node.Components[i]);
+        for (int i = 0; i < node.Children.Count; i++)
+            Activate(node.Children[i]);
     }
 
     private void Bring(Component component)
@@ -125,14 +126,15 @@ internal sealed class Lifecycle(Scene scene)
 
     private void DeactivateTree(SceneObject node)
     {
-        foreach (var child in node.Children)
+        for (int i = 0; i < node.Children.Count; i++)
         {
-            if (child.ActiveSelf)
-                DeactivateTree(child);
+            if (node.Children[i].ActiveSelf)
+                DeactivateTree(node.Children[i]);
         }
         scene.Scheduler.StopAllOf(node);
-        foreach (var component in node.Components)
+        for (int i = 0; i < node.Components.Count; i++)
         {
+            var component = node.Components[i];
             if (component.Enabled && component.Phase is ComponentPhase.AwaitingFirstFrame or ComponentPhase.Running)
                 Disable(component);
         }

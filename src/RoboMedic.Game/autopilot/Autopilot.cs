@@ -33,6 +33,7 @@ public enum AutopilotStage
 public sealed class LevelAutopilot(GameRuntime runtime)
 {
     private const float WaypointReach = 7f;
+    private List<Vector3> _route = [];
     private int _routeIndex;
     private AutopilotStage _lastDrive = AutopilotStage.Waiting;
 
@@ -134,15 +135,17 @@ public sealed class LevelAutopilot(GameRuntime runtime)
 
     private void Drive(AutopilotStage stage)
     {
-        var layout = LevelLayouts.All[Level.CurrentLevel];
-        var route = stage == AutopilotStage.DriveToPickUp
-            ? layout.RouteToPick.Select(Ground).ToList()
-            : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
         if (stage != _lastDrive)
         {
+            // The route is worked out once per drive, so that steering allocates nothing per frame.
+            var layout = LevelLayouts.All[Level.CurrentLevel];
+            _route = stage == AutopilotStage.DriveToPickUp
+                ? layout.RouteToPick.Select(Ground).ToList()
+                : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
             _routeIndex = 0;
             _lastDrive = stage;
         }
+        var route = _route;
         var vehicle = Level.SelectedVehicle;
         var physics = vehicle.RequireComponent<VehiclePhysics>();
         var position = vehicle.Position with { Y = 0 };

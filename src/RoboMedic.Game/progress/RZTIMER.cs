@@ -51,14 +51,17 @@ public sealed class RZTIMER : Component, IFrameStep
         }
     }
 
-    /// <summary>Minutes and two-digit seconds; the text is rebuilt only when the second changes.</summary>
+    /// <summary>Minutes and two-digit seconds, set only when the second changes.</summary>
     private void ShowTime()
     {
         if (PT == _shownSeconds)
             return;
         _shownSeconds = PT;
-        timetext.Content = Format(PT);
+        timetext.Content = PT >= 0 && PT < ShownTimes.Length ? ShownTimes[PT] : Format(PT);
     }
+
+    /// <summary>Every display up to an hour, made once, so the countdown does not build a string each second.</summary>
+    private static readonly string[] ShownTimes = Enumerable.Range(0, 3600).Select(Format).ToArray();
 
     public static string Format(int seconds)
     {

@@ -1,5 +1,8 @@
 using RoboMedic.Desktop.Tests.Support;
+using System.Numerics;
 using RoboMedic.Engine.Audio;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.UI;
 
@@ -35,7 +38,40 @@ public sealed class SceneSnapshotTests
 
         game.Object("Hidden").SetActive(true);
         game.Object("Canvas").SetActive(false);
-        Assert.Equal(["Box"], game.Capture().Shapes.Select(shape => shape.SceneObject.Name));
+        Assert.Equal(["Box"], game.Capture().Shapes.Select(entry => entry.Shape.SceneObject.Name));
         Assert.Empty(game.Snapshot.Widgets);
+    }
+
+    [Fact]
+    public void Snapshot_KnowsTheBodyUnderEachShape_AndWhereMinimapsGoBetweenWidgets()
+    {
+        var game = new TestScene(scene =>
+        {
+            var car = scene.CreateObject("Car");
+            car.AddComponent(new BoxCollider { Size = Vector3.One });
+            car.AddComponent(new PhysicsBody { IsKinematic = true });
+            var body = scene.CreateObject("Body", car);
+            scene.CreateObject("Door", body).AddComponent(new ShapeRenderer());
+            car.AddComponent(new MinimapMarker());
+            scene.CreateObject("Lamp").AddComponent(new ShapeRenderer());
+            scene.CreateObject("Hidden Marker").AddComponent(new MinimapMarker { Shown = false });
+
+            var hud = scene.CreateObject("Hud");
+            scene.CreateObject("Timer", hud).AddComponent(new Text());
+            var display = scene.CreateObject("Map Frame", hud);
+            display.AddComponent(new Image());
+            scene.CreateObject("Map", hud).AddComponent(new Minimap { Display = display });
+            scene.CreateObject("Pause", hud).AddComponent(new Button());
+            var closed = scene.CreateObject("Closed Frame", hud);
+            closed.SetActive(false);
+            scene.CreateObject("Closed Map", hud).AddComponent(new Minimap { Display = closed });
+        });
+
+        var snapshot = game.Capture();
+
+        Assert.Equal(["Door:Car", "Lamp:-"], snapshot.Shapes.Select(entry => $"{entry.Shape.SceneObject.Name}:{entry.Body?.Name ?? "-"}"));
+        var map = Assert.Single(snapshot.Minimaps);
+        Assert.Equal(2, map.WidgetsBefore);
+        Assert.Equal("Car", Assert.Single(snapshot.Markers).SceneObject.Name);
     }
 }

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using RoboMedic.Engine;
+using RoboMedic.Game;
+using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Scenes;
+
+namespace RoboMedic.Bench;
+
+/// <summary>
+/// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
+/// frame while driving, and the autopilot's wall time over all ten levels. Run in Release:
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay|autopilot]
+/// </summary>
+public static class Program
+{
+    private const float Frame = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        string what = args.Length > 0 ? args[0] : "all";
+        if (what is "menu" or "all")
+            MenuAllocation();
+        if (what is "gameplay" or "all")
+            GameplayFrames();
+        if (what is "autopilot" or "all")
+            AutopilotLevels();
+        return 0;
+    }
+
+    private static GameRuntime Start(string scene, int level = 0)
+    {
+        GameStatics.Reset();
+        var runtime = new GameRuntime(GameScenes.CreateList());
+        runtime.Preferences.SetInt("Levels", level);
+        runtime.Scenes.LoadNow(scene);
+        return runtime;
+    }
+
+    private static void MenuAllocation()
+    {
+        var runtime = Start("MENU");
+        runtime.Run(300, Frame);
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Run(600, Frame);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"menu, window {window + 1}: {bytes} bytes allocated over 600 frames ({bytes / 600.0:F1} per frame)");
+        }
+    }
+
+    /// <summary>Drives level 0 with the autopilot; frames are timed only while the ambulance is on the road.</summary>
+    private static void GameplayFrames()
+    {
+        var runtime = Start("GamePlay");
+        var pilot = new LevelAutopilot(runtime);
+        var costs = new List<double>();
+        long allocated = 0;
+        int measured = 0, allocatingFrames = 0;
+        for (int frame = 0; frame < 60 * 120 && pilot.Stage != AutopilotStage.Won; frame++)
+        {
+            pilot.BeforeFrame();
+            bool driving = pilot.Stage is AutopilotStage.DriveToPickUp or AutopilotStage.DriveToHospital;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step(Frame);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // The first second of each drive warms up code paths; steady play is what counts.
+            if (driving && frame > 600)
+            {
+                costs.Add(ms);
+                long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                allocated += delta;
+                if (delta > 0)
+                {
+                    allocatingFrames++;
+                    if (Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
+                        Console.WriteLine($"  frame {frame} t={runtime.Clock.Time:F2} {delta} bytes");
+                }
+                measured++;
+            }
+        }
+        costs.Sort();
+        double median = costs.Count > 0 ? costs[costs.Count / 2] : double.NaN;
+        double p95 = costs.Count > 0 ? costs[(int)(costs.Count * 0.95)] : double.NaN;
+        Console.WriteLine($"gameplay while driving: {measured} frames, median {median:F3} ms, p95 {p95:F3} ms, {allocated / Math.Max(1.0, measured):F1} bytes allocated per frame ({allocatingFrames} frames allocated at all)");
+    }
+
+    private static void AutopilotLevels()
+    {
+        var total = Stopwatch.StartNew();
+        for (int level = 0; level < 10; level++)
+        {
+            var watch = Stopwatch.StartNew();
+            var runtime = Start("GamePlay", level);
+            var pilot = new LevelAutopilot(runtime);
+            int frames = 0;
+            while (frames < 30 * 300 && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed))
+            {
+                pilot.BeforeFrame();
+                runtime.Step(1f / 30f);
+                frames++;
+            }
+            Console.WriteLine($"level {level + 1}: {pilot.Stage} after {frames / 30.0:F1} s of play, {watch.ElapsedMilliseconds} ms wall");
+        }
+        Console.WriteLine($"autopilot, ten levels: {total.ElapsedMilliseconds} ms wall");
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboMedic.Desktop.Hosting;
+using RoboMedic.Desktop.Rendering;
+using RoboMedic.Engine.Navigation;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Draws a minimap: the footprints of the world's shapes seen from above around the map's target, lower
+/// ones first so rooftops cover the streets, turned so that the target's heading points up; then the
+/// shown markers, those beyond the edge pinned to it when they ask for that.
+/// </summary>
+internal sealed class MinimapRenderer(DrawnPoses poses)
+{
+    /// <summary>Shapes narrower than this (metres) are props and limbs, noise on a map.</summary>
+    private const float SmallestFootprint = 0.9f;
+
+    private static readonly FootprintOrder ByHeight = new();
+
+    private Footprint[] _footprints = new Footprint[512];
+
+    public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<MinimapMarker> markers, float screenWidth, float screenHeight)
+    {
+        var rect = PixelRect.Of(map.Rect, screenWidth, screenHeight);
+        if (rect.Width <= 0f || rect.Height <= 0f || map.Range <= 0f)
+            return;
+        float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
+        var view = MapView.Of(map, rect);
+
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        int count = Collect(shapes, view, map.Range);
+        Array.Sort(_footprints, 0, count, ByHeight);
+        for (int i = 0; i < count; i++)
+            DrawFootprint(_footprints[i], view);
+        Raylib.EndScissorMode();
+
+        for (int i = 0; i < markers.Count; i++)
+        {
+            if (!ReferenceEquals(markers[i].SceneObject, map.Target))
+                DrawMarker(markers[i], view, rect, uiScale);
+        }
+        // The target's own marker goes on top of everything it is near.
+        for (int i = 0; i < markers.Count; i++)
+        {
+            if (ReferenceEquals(markers[i].SceneObject, map.Target))
+                DrawMarker(markers[i], view, rect, uiScale);
+        }
+    }
+
+    private int Collect(IReadOnlyList<ShapeEntry> shapes, in MapView view, float range)
+    {
+        int count = 0;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i].Shape;
+            if (shape.Color.A == 0)
+                continue;
+            var model = poses.ModelMatrix(shapes[i]);
+            var across = new Vector2(model.M11, model.M13);
+            var along = new Vector2(model.M31, model.M33);
+            float extent = across.Length() + along.Length();
+            if (extent < SmallestFootprint)
+                continue;
+            var centre = new Vector2(model.M41, model.M43);
+            if (Vector2.Distance(centre, view.Centre) > range * 1.5f + extent)
+                continue;
+            if (count == _footprints.Length)
+                Array.Resize(ref _footprints, count * 2);
+            float top = model.M42 + MathF.Abs(model.M22) * (shape.Kind == ShapeKind.Cone ? 1f : 0.5f);
+            _footprints[count++] = new Footprint(centre, across / 2, along / 2, top, shape.Kind, shape.Color);
+        }
+        return count;
+    }
+
+    private static void DrawFootprint(in Footprint footprint, in MapView view)
+    {
+        // Taller things read lighter, as if lit from above.
+        float lift = Math.Clamp(footprint.Top / 24f, 0f, 1f);
+        var paint = Paint.Flat(Paint.Lighter(footprint.Color.Shade(0.7f), 0.1f + 0.25f * lift).WithAlpha(255));
+        var c = view.ToMap(footprint.Centre);
+        if (footprint.Kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Cone)
+        {
+            float radius = MathF.Max(footprint.Across.Length(), footprint.Along.Length()) * view.PixelsPerMetre;
+            if (radius >= 0.75f)
+                Canvas.Disc(c, radius, paint);
+            return;
+        }
+        var a = view.ToMap(footprint.Centre - footprint.Across - footprint.Along);
+        var b = view.ToMap(footprint.Centre + footprint.Across - footprint.Along);
+        var d = view.ToMap(footprint.Centre + footprint.Across + footprint.Along);
+        var e = view.ToMap(footprint.Centre - footprint.Across + footprint.Along);
+        Canvas.Quad(a, b, d, e, paint);
+    }
+
+    private static void DrawMarker(MinimapMarker marker, in MapView view, PixelRect rect, float uiScale)
+    {
+        var world = marker.SceneObject.Position;
+        var at = view.ToMap(new Vector2(world.X, world.Z));
+        float size = marker.Size * uiScale;
+        var inner = rect.Inset(size / 2);
+        if (!inner.Contains(at))
+        {
+            if (!marker.ClampToEdge)
+                return;
+            at = ClampTowards(view.Screen, at, inner);
+        }
+        var box = new PixelRect(at.X - size / 2, at.Y - size / 2, size, size);
+        ImagePainter.DrawIcon(marker.Icon, box, Paint.Flat(marker.Color), Rgba.Hex(0x0B1626), uiScale);
+    }
+
+    /// <summary>The point where the line from the map's centre to <paramref name="point"/> leaves <paramref name="box"/>.</summary>
+    private static Vector2 ClampTowards(Vector2 centre, Vector2 point, PixelRect box)
+    {
+        var towards = point - centre;
+        float scale = 1f;
+        if (towards.X > 0f)
+            scale = MathF.Min(scale, (box.Right - centre.X) / towards.X);
+        else if (towards.X < 0f)
+            scale = MathF.Min(scale, (box.X - centre.X) / towards.X);
+        if (towards.Y > 0f)
+            scale = MathF.Min(scale, (box.Bottom - centre.Y) / towards.Y);
+        else if (towards.Y < 0f)
+            scale = MathF.Min(scale, (box.Y - centre.Y) / towards.Y);
+        return centre + towards * MathF.Max(0f, scale);
+    }
+
+    /// <summary>World ground plane (x, z) to map pixels: the target at the centre, its heading up.</summary>
+    private readonly record struct MapView(Vector2 Centre, Vector2 Forward, Vector2 Screen, float PixelsPerMetre)
+    {
+        public static MapView Of(Minimap map, PixelRect rect)
+        {
+            var centre = Vector2.Zero;
+            var forward = Vector2.UnitY;
+            if (map.Target is { } target)
+            {
+                var position = target.Position;
+                centre = new Vector2(position.X, position.Z);
+                var heading = target.Forward;
+                var flat = new Vector2(heading.X, heading.Z);
+                if (flat.LengthSquared() > 1e-6f)
+                    forward = Vector2.Normalize(flat);
+            }
+            return new MapView(centre, forward, rect.Centre, rect.Short / 2 / map.Range);
+        }
+
+        public Vector2 ToMap(Vector2 ground)
+        {
+            var offset = ground - Centre;
+            // Right of the heading is (forward.z, -forward.x) on the ground; ahead is up on the screen.
+            float right = offset.X * Forward.Y - offset.Y * Forward.X;
+            float ahead = Vector2.Dot(offset, Forward);
+            return Screen + new Vector2(right, -ahead) * PixelsPerMetre;
+        }
+    }
+
+    private readonly record struct Footprint(Vector2 Centre, Vector2 Across, Vector2 Along, float Top, ShapeKind Kind, Rgba Color);
+
+    private sealed class FootprintOrder : IComparer<Footprint>
+    {
+        public int Compare(Footprint x, Footprint y) => x.Top.CompareTo(y.Top);
+    }
+}
