@@ -70,7 +70,12 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
                 continue;
             if (count == _footprints.Length)
                 Array.Resize(ref _footprints, count * 2);
-            float top = model.M42 + MathF.Abs(model.M22) * (shape.Kind == ShapeKind.Cone ? 1f : 0.5f);
+            float top = model.M42 + MathF.Abs(model.M22) * shape.Kind switch
+            {
+                ShapeKind.Plane => 0f,
+                ShapeKind.Cone => 1f,
+                _ => 0.5f,
+            };
             _footprints[count++] = new Footprint(centre, across / 2, along / 2, top, shape.Kind, shape.Color);
         }
         return count;
