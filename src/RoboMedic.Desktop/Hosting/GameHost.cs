@@ -55,7 +55,11 @@ internal sealed class GameHost : IDisposable
         _fonts = FontSet.Load(log);
         _widgets = new WidgetRenderer(_fonts, new MinimapRenderer(_poses));
 
+        // A missing sound device is reported below in one line; raylib's own warning would only repeat it.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _audioDevice = Raylib.IsAudioDeviceReady();
         if (!_audioDevice)
             log.Info("No sound device found; the game plays silently.");

@@ -53,8 +53,9 @@ internal static class ImagePainter
                 Canvas.Sweep(rect.Centre, rim[..count], sweep, paint);
                 if (outline is { } edge && sweep >= 1f)
                 {
+                    // Point for point with the outer rim, so the band between them has even width.
                     int inner = Outlines.RoundedRectangle(Canvas.InnerRimBuffer, rect.X + border, rect.Y + border,
-                        rect.Width - 2 * border, rect.Height - 2 * border, MathF.Max(0f, radius - border));
+                        rect.Width - 2 * border, rect.Height - 2 * border, MathF.Max(0f, radius - border), Outlines.CornerSegments(radius));
                     if (inner == count)
                         Canvas.Band(rim[..count], Canvas.InnerRimBuffer[..count], Paint.Flat(edge), closed: true);
                 }

@@ -8,10 +8,12 @@ namespace RoboMedic.Desktop.Ui;
 /// </summary>
 internal static class Outlines
 {
-    public static int RoundedRectangle(Span<Vector2> rim, float x, float y, float width, float height, float radius)
+    /// <param name="perCorner">Segments per corner; 0 picks them from the radius. An inset rim passes its outer rim's count.</param>
+    public static int RoundedRectangle(Span<Vector2> rim, float x, float y, float width, float height, float radius, int perCorner = 0)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2);
-        int perCorner = radius < 0.5f ? 1 : Math.Max(2, Canvas.Segments(radius, MathF.PI / 2));
+        if (perCorner <= 0)
+            perCorner = CornerSegments(radius);
         int count = 0;
         rim[count++] = new Vector2(x + width / 2, y);
         Span<Vector2> corners =
@@ -33,6 +35,8 @@ internal static class Outlines
         }
         return count;
     }
+
+    public static int CornerSegments(float radius) => radius < 0.5f ? 1 : Math.Max(2, Canvas.Segments(radius, MathF.PI / 2));
 
     public static int Ellipse(Span<Vector2> rim, Vector2 centre, float radiusX, float radiusY)
     {
