@@ -139,8 +139,11 @@ public static class ActorBuilder
         front.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         Doctor(scene, group, "Doctor Back").LocalPosition = new Vector3(0, 0, -1.35f);
         var walk = group.AddComponent(new ClipAnimation());
+        // The doctors lift the stretcher, carry it into the ambulance and are gone inside it by the time the doors close.
         var clip = walk.Add(new AnimationClip("Load", 4f));
-        clip.Track(group).Positions.AddRange([(0f, Vector3.Zero), (1.2f, Vector3.Zero), (3.6f, new Vector3(0, 0.35f, 2.4f)), (4f, new Vector3(0, 0.35f, 2.6f))]);
+        var track = clip.Track(group);
+        track.Positions.AddRange([(0f, Vector3.Zero), (1.2f, Vector3.Zero), (3.6f, new Vector3(0, 0.35f, 2.4f)), (4f, new Vector3(0, 0.35f, 2.8f))]);
+        track.Scales.AddRange([(0f, Vector3.One), (3.5f, Vector3.One), (4f, new Vector3(0.001f))]);
         return group;
     }
 
@@ -165,10 +168,14 @@ public static class ActorBuilder
         left.SetParent(doors);
         right.SetParent(doors);
         var animation = doors.AddComponent(new ClipAnimation { Enabled = false });
-        var open = animation.Add(new AnimationClip("Open", 1.2f));
+        // Open for the loading, shut again behind the fade that follows it.
+        var open = animation.Add(new AnimationClip("Open", 6.8f));
         var swing = MathF.PI * 0.6f;
-        open.Track(left).Rotations.AddRange([(0f, Quaternion.Identity), (1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing))]);
-        open.Track(right).Rotations.AddRange([(0f, Quaternion.Identity), (1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -swing))]);
+        foreach (var (hinge, sign) in new[] { (left, 1f), (right, -1f) })
+        {
+            var wide = Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * swing);
+            open.Track(hinge).Rotations.AddRange([(0f, Quaternion.Identity), (1.2f, wide), (5.8f, wide), (6.8f, Quaternion.Identity)]);
+        }
         return doors;
     }
 }

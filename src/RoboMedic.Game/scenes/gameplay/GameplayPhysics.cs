@@ -48,7 +48,8 @@ internal static class GameplayPhysics
     {
         vehicle.AddComponent(new PhysicsBody { Mass = 1600f, CenterOfMassOffset = new Vector3(0, 0.75f, 0), LinearDamping = 0.05f, AngularDamping = 0.4f });
         vehicle.AddComponent(new BoxCollider { Size = new Vector3(2.1f, 1.9f, 4.8f), Center = new Vector3(0, 1.5f, 0.05f) });
-        var physics = vehicle.AddComponent(new VehiclePhysics { WheelRadius = WheelRadius, MaxSpeed = 22f });
+        // Engine braking slows a coasting ambulance within a few seconds instead of letting it roll down the block.
+        var physics = vehicle.AddComponent(new VehiclePhysics { WheelRadius = WheelRadius, MaxSpeed = 22f, CoastDrag = 0.18f });
         // The springs settle about 0.1 m under load; mounting the wheels that much lower keeps the body on its wheels.
         physics.SetWheelLayout(0.92f, 1.55f, -1.35f, WheelRadius - 0.1f);
         string[] models = ["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"];
