@@ -16,9 +16,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly Mesh[] _meshes = new Mesh[ShapeKinds];
     private readonly Matrix4x4[] _meshFit = new Matrix4x4[ShapeKinds];
+    private readonly Vector3[] _meshCentre = new Vector3[ShapeKinds];
     private readonly LitShader _shader;
     private readonly DrawnPoses _poses;
     private Material _material;
+    private ViewFrustum _frustum;
 
     public WorldRenderer(DrawnPoses poses)
     {
@@ -37,9 +39,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int ShapesDrawn { get; private set; }
 
-    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes)
+    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float aspect)
     {
         var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
+        _frustum = ViewFrustum.From(Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearPlane, camera.FarPlane));
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
 
@@ -73,11 +77,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var shape = entry.Shape;
         int kind = (int)shape.Kind;
+        var world = _poses.ModelMatrix(entry);
+        // A sphere around the unit mesh: half the length of its three scaled axes together.
+        float radius = 0.5f * MathF.Sqrt(Axis(world.M11, world.M12, world.M13) + Axis(world.M21, world.M22, world.M23)
+            + Axis(world.M31, world.M32, world.M33));
+        if (!_frustum.MayContain(RaylibSpace.Point(Vector3.Transform(_meshCentre[kind], world)), radius))
+            return;
         _shader.SetUnlit(shape.Unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(shape.Color);
-        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], _poses.ModelMatrix(entry)));
+        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], world));
         ShapesDrawn++;
     }
+
+    private static float Axis(float x, float y, float z) => x * x + y * y + z * z;
 
     /// <summary>
     /// Raylib builds cylinders and cones upwards from their base; the engine's cylinder is centred. The fit
@@ -89,5 +101,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float lift = centreHeight ? -(bounds.Min.Y + bounds.Max.Y) / 2 : -bounds.Min.Y;
         _meshes[(int)kind] = mesh;
         _meshFit[(int)kind] = Matrix4x4.CreateTranslation(0, lift, 0);
+        // The middle of the fitted mesh in the engine's local space (the cone stands on its base).
+        _meshCentre[(int)kind] = new Vector3(0, (bounds.Min.Y + bounds.Max.Y) / 2 + lift, 0);
     }
 }
