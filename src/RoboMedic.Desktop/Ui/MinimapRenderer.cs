@@ -19,7 +19,8 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
     /// <summary>Shapes narrower than this (metres) are props and limbs, noise on a map.</summary>
     private const float SmallestFootprint = 0.9f;
 
-    private static readonly FootprintOrder ByHeight = new();
+    // Cached: sorting with a comparer object would wrap it in a fresh delegate every frame.
+    private static readonly Comparison<Footprint> ByHeight = static (x, y) => x.Top.CompareTo(y.Top);
 
     private Footprint[] _footprints = new Footprint[512];
 
@@ -33,7 +34,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
 
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
         int count = Collect(shapes, view, map.Range);
-        Array.Sort(_footprints, 0, count, ByHeight);
+        _footprints.AsSpan(0, count).Sort(ByHeight);
         for (int i = 0; i < count; i++)
             DrawFootprint(_footprints[i], view);
         Raylib.EndScissorMode();
@@ -163,9 +164,4 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
     }
 
     private readonly record struct Footprint(Vector2 Centre, Vector2 Across, Vector2 Along, float Top, ShapeKind Kind, Rgba Color);
-
-    private sealed class FootprintOrder : IComparer<Footprint>
-    {
-        public int Compare(Footprint x, Footprint y) => x.Top.CompareTo(y.Top);
-    }
 }

@@ -9,19 +9,25 @@ namespace RoboMedic.Desktop.Tests.Hosting;
 [Collection(VirtualScreenCollection.Name)]
 public sealed class MenuClickTests
 {
-    // Starts the game, waits for its window, holds the left button over the point for a few frames,
-    // then waits for the preference to land and ends the game as a user closing it would.
+    // Starts the game, waits for its window and first frame, holds the left button over the point for a
+    // few frames, then waits for the preference to land and ends the game as a user closing it would.
     private const string ClickScript = """
         set -u
         prefs=$1; x=$2; y=$3; shift 3
-        "$@" &
+        log=$(dirname "$prefs")/game.log
+        "$@" > "$log" 2>&1 &
         game=$!
-        stop() { kill -TERM "$game" 2>/dev/null; wait "$game"; }
+        stop() { kill -TERM "$game" 2>/dev/null; wait "$game"; status=$?; cat "$log"; return $status; }
         window=$(timeout 60 xdotool search --sync --onlyvisible --name '^RoboMedic$' | head -n 1)
         if [ -z "$window" ]; then echo "the game window never appeared" >&2; stop; exit 90; fi
         eval "$(xdotool getwindowgeometry --shell "$window")"
         if [ "$WIDTH" != 1280 ] || [ "$HEIGHT" != 720 ]; then echo "the window is ${WIDTH}x${HEIGHT}, not 1280x720" >&2; stop; exit 91; fi
-        sleep 1
+        # A click before the menu's first frame would find no button under it.
+        for attempt in $(seq 600); do
+            grep -q 'First frame drawn' "$log" && break
+            sleep 0.1
+        done
+        sleep 0.5
         xdotool mousemove --window "$window" "$x" "$y"
         sleep 0.3
         xdotool mousedown 1
