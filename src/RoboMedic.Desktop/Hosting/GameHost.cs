@@ -124,7 +124,7 @@ internal sealed class GameHost : IDisposable
         if (camera is not null)
         {
             Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            _world.Draw(camera, _snapshot.Shapes, width / MathF.Max(1f, height));
+            _world.Draw(camera, _snapshot.Shapes, width, height);
         }
         else
         {

@@ -39,14 +39,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int ShapesDrawn { get; private set; }
 
-    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float aspect)
+    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
         var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
-        _frustum = ViewFrustum.From(Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearPlane, camera.FarPlane));
+        var viewProjection = Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, width / MathF.Max(1f, height),
+                camera.NearPlane, camera.FarPlane);
+        _frustum = ViewFrustum.From(viewProjection);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
 
+        SkyPainter.Draw(camera, new Camera3DPose(look.Position, look.Target - look.Position), viewProjection, width, height);
+        // The sky goes out with culling off: its quads face whichever way they were wound.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginMode3D(look);
