@@ -13,8 +13,6 @@ internal sealed class DeviceOutput : ISoundOutput
     private readonly Dictionary<AudioClip, int> _voicesPerClip = [];
     private readonly List<AudioClip> _unloadable = [];
 
-    public int LoadedClips => _loaded.Count;
-
     public Voice CreateVoice(AudioClip clip)
     {
         if (!_loaded.TryGetValue(clip, out var sound))

@@ -71,8 +71,6 @@ internal sealed class GameHost : IDisposable
         // settings decide, and a game being played with keys or a pad keeps most screens awake anyway.
     }
 
-    public int FramesDrawn => _framesDrawn;
-
     /// <summary>Ends the loop after the current frame; safe to call from a signal handler.</summary>
     public void RequestStop() => _stopRequested = true;
 

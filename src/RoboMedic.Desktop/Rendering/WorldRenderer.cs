@@ -37,8 +37,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static int ShapeKinds => Enum.GetValues<ShapeKind>().Length;
 
-    public int ShapesDrawn { get; private set; }
-
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
         var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
@@ -55,7 +53,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginMode3D(look);
-        ShapesDrawn = 0;
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i].Shape.Color.A == 255)
@@ -91,7 +88,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shader.SetUnlit(shape.Unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(shape.Color);
         Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], world));
-        ShapesDrawn++;
     }
 
     private static float Axis(float x, float y, float z) => x * x + y * y + z * z;

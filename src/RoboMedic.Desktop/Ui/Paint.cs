@@ -21,8 +21,5 @@ internal readonly record struct Paint(Rgba Top, Rgba Bottom, float Y0, float Y1)
     /// <summary>Moves both ends towards white by <paramref name="amount"/> (0..1).</summary>
     public Paint Lighten(float amount) => this with { Top = Lighter(Top, amount), Bottom = Lighter(Bottom, amount) };
 
-    public Paint Fade(float factor) =>
-        this with { Top = Top.WithAlpha((byte)(Top.A * factor)), Bottom = Bottom.WithAlpha((byte)(Bottom.A * factor)) };
-
     public static Rgba Lighter(Rgba color, float amount) => Rgba.Lerp(color, Rgba.White.WithAlpha(color.A), amount);
 }

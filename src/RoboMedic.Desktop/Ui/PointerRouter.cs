@@ -22,8 +22,6 @@ internal sealed class PointerRouter
     /// <summary>The button the current press started on.</summary>
     public Button? Pressed => _pressedOn as Button;
 
-    public bool IsDown => _wasDown;
-
     /// <summary>True while the current press started over a widget; such a press is not a shot in the world.</summary>
     public bool PressIsOnWidget => _pressedOn is not null;
 
