@@ -52,6 +52,12 @@ internal static class IconPainter
                 RoundedBox(square, 0.08f, 0.35f, 0.92f, 0.65f, 0.06f, paint);
                 RoundedBox(square, 0.35f, 0.08f, 0.65f, 0.92f, 0.06f, paint);
                 break;
+            case ImageShape.Close:
+                Span<Vector2> down = [At(0.2f, 0.2f), At(0.8f, 0.8f)];
+                Span<Vector2> up = [At(0.2f, 0.8f), At(0.8f, 0.2f)];
+                Canvas.Stroke(down, 0.16f * s, paint);
+                Canvas.Stroke(up, 0.16f * s, paint);
+                break;
             case ImageShape.Check:
                 Span<Vector2> tick = [At(0.16f, 0.52f), At(0.4f, 0.76f), At(0.86f, 0.28f)];
                 Canvas.Stroke(tick, 0.15f * s, paint);

@@ -50,7 +50,10 @@ public enum ImageShape
     ArrowDown,
     SpeakerOn,
     SpeakerOff,
+    /// <summary>The rescue plus of a red cross.</summary>
     Cross,
+    /// <summary>An X that closes or cancels.</summary>
+    Close,
     Check,
     Play,
     Pause,

@@ -202,7 +202,7 @@ public static class MainMenuScene
             icons[i] = app;
         }
         script.adiconsmoreapps = icons;
-        Ui.Button(scene, "Cancel", panel, ScreenRect.Centered(640, 512, 220, 68), "Close", script.OnCancel, Palette.Grey, Palette.Ink, ImageShape.Cross);
+        Ui.Button(scene, "Cancel", panel, ScreenRect.Centered(640, 512, 220, 68), "Close", script.OnCancel, Palette.Grey, Palette.Ink, ImageShape.Close);
         return panel;
     }
 

@@ -54,7 +54,7 @@ public static class Models
         Part(scene, body, "Side Window L", ShapeKind.Box, new(-0.99f, 1.62f, 1.05f), new(0.04f, 0.5f, 0.8f), Glass);
         Part(scene, body, "Side Window R", ShapeKind.Box, new(0.99f, 1.62f, 1.05f), new(0.04f, 0.5f, 0.8f), Glass);
         Part(scene, body, "Box", ShapeKind.Box, new(0, 1.62f, -0.85f), new(2.1f, 1.95f, 2.9f), look.Body);
-        Part(scene, body, "Stripe", ShapeKind.Box, new(0, 1.05f, -0.1f), new(2.14f, 0.22f, 4.5f), look.Stripe);
+        Part(scene, body, "Stripe", ShapeKind.Box, new(0, 1.03f, -0.1f), new(2.14f, 0.22f, 4.5f), look.Stripe);
         foreach (float side in new[] { -1.06f, 1.06f })
         {
             string label = side < 0 ? "L" : "R";

@@ -90,7 +90,7 @@ public static class Ui
         {
             float side = rect.Height * 0.56f;
             Icon(scene, "Icon", host, shape, new ScreenRect(rect.X + rect.Height * 0.3f, rect.Y + (rect.Height - side) / 2, side, side, rect.Anchor), Rgba.White);
-            textLeft += rect.Height * 0.5f;
+            textLeft += rect.Height * 0.75f;
         }
         if (caption.Length > 0)
             Label(scene, "Caption", host, caption, new ScreenRect(textLeft, rect.Y, rect.Width - (textLeft - rect.X), rect.Height, rect.Anchor), fontSize);

@@ -180,7 +180,7 @@ public static class GameplayHud
 
         mission.ExitPanal = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
             ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark),
-            ("NO", "No", ImageShape.Cross, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark));
+            ("NO", "No", ImageShape.Close, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark));
 
         // No restart here: the finished set has already wrapped back to its first level.
         mission.GameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
