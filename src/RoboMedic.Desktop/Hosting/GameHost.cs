@@ -10,6 +10,8 @@ using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Desktop.Hosting;
 
@@ -39,6 +41,7 @@ internal sealed class GameHost : IDisposable
     private readonly WidgetRenderer _widgets;
     private readonly SoundPlayer _sound;
     private readonly bool _audioDevice;
+    private LevelAutopilot? _autopilot;
     private volatile bool _stopRequested;
     private int _framesDrawn;
 
@@ -76,6 +79,7 @@ internal sealed class GameHost : IDisposable
 
     public void Run()
     {
+        AttachAutopilot(_runtime.ActiveScene);
         _snapshot.Capture(_runtime.ActiveScene);
         while (!ShouldStop())
             Frame();
@@ -107,6 +111,7 @@ internal sealed class GameHost : IDisposable
         _pointer.Update(_snapshot.Widgets, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
         _devices.Read(_runtime.Input, deltaTime, _pointer.PressIsOnWidget);
         _shortcuts.Press(_snapshot.Widgets, _runtime.Input, width, height);
+        _autopilot?.BeforeFrame();
         _runtime.Step(deltaTime);
 
         _snapshot.Capture(_runtime.ActiveScene);
@@ -150,5 +155,13 @@ internal sealed class GameHost : IDisposable
         _log.Info($"First frame drawn after {Math.Round(elapsed.TotalMilliseconds):0} ms");
     }
 
-    private void OnSceneChanged(Scene? previous, Scene next) => _pointer.Reset();
+    private void OnSceneChanged(Scene? previous, Scene next)
+    {
+        _pointer.Reset();
+        AttachAutopilot(next);
+    }
+
+    /// <summary>A fresh autopilot for every gameplay level, when one was asked for.</summary>
+    private void AttachAutopilot(Scene? scene) =>
+        _autopilot = _options.Autopilot && scene?.FindFirst<GameManagerSuperHero>() is not null ? new LevelAutopilot(_runtime) : null;
 }

@@ -14,7 +14,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -34,6 +34,9 @@ internal static class CommandLine
             {
                 case "--fps":
                     options = options with { ShowFrameRate = true };
+                    continue;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
                     continue;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

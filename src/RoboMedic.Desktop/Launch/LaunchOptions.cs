@@ -20,5 +20,8 @@ internal sealed record LaunchOptions
 
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>Lets the autopilot play the gameplay levels through the same input a player uses.</summary>
+    public bool Autopilot { get; init; }
+
     public bool ShowHelp { get; init; }
 }

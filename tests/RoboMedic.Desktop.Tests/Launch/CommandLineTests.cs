@@ -16,7 +16,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsReadWithItsValue()
     {
         var options = CommandLine.Parse(
-            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps"]).Options;
+            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--autopilot"]).Options;
 
         Assert.Equal(new LaunchOptions
         {
@@ -26,6 +26,7 @@ public sealed class CommandLineTests
             PreferencesPath = "p.txt",
             FixedDeltaTime = 0.0166667f,
             ShowFrameRate = true,
+            Autopilot = true,
         }, options);
     }
 
@@ -42,6 +43,7 @@ public sealed class CommandLineTests
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --fps", "--scene needs a value")]
     [InlineData("--fps --fps", "--fps is given twice")]
+    [InlineData("--autopilot --autopilot", "--autopilot is given twice")]
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
     [InlineData("--frames 0", "--frames needs a whole number above 0")]
     [InlineData("--frames -5", "--frames needs a whole number above 0")]

@@ -148,7 +148,7 @@ public static class GameplayHud
             load();
         }
         level.SuccesPannel = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
-            ("Next", "Next level", ImageShape.Play, () => Leave(level.Next), Palette.Go, Palette.GoDark),
+            ("Next", "Next", ImageShape.Play, () => Leave(level.Next), Palette.Go, Palette.GoDark),
             ("Restart", "Again", ImageShape.Ring, () => Leave(level.Restart), Palette.Sky, Palette.SkyDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
         level.FailPannel = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
