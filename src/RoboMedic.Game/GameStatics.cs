@@ -15,5 +15,6 @@ public static class GameStatics
         PlayerHandler.instance = null;
         ArrowTarget.Instance = null;
         AmbulanceArrow.instance = null;
+        Story.RZdailogs.ResetStatics();
     }
 }

@@ -94,8 +94,19 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    /// <summary>Starts a timed sequence; it stops when this object becomes inactive or the scene unloads.</summary>
-    public void StartSequence(IEnumerator<Wait> routine, string? name = null) => Scene.Scheduler.Start(this, routine, name);
+    /// <summary>
+    /// Starts a timed sequence; it stops when this object becomes inactive or the scene unloads. An
+    /// inactive object starts none: a sequence runs only while its object is active.
+    /// </summary>
+    public void StartSequence(IEnumerator<Wait> routine, string? name = null)
+    {
+        if (!SceneObject.ActiveInScene)
+        {
+            Runtime.Log.Warning($"'{SceneObject.Path}' is inactive: {GetType().Name} starts no sequence.");
+            return;
+        }
+        Scene.Scheduler.Start(this, routine, name);
+    }
 
     public void StopSequence(string name) => Scene.Scheduler.Stop(this, name);
 

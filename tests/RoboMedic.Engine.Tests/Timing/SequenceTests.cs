@@ -114,6 +114,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void StartingOnAnInactiveObject_RunsNothing_NotEvenTheFirstStep()
+    {
+        var (runtime, host) = Host();
+        var marks = new List<string>();
+        IEnumerator<Wait> Steps()
+        {
+            marks.Add("start");
+            yield return Wait.Seconds(1);
+            marks.Add("end");
+        }
+        host.SceneObject.SetActive(false);
+
+        host.StartSequence(Steps());
+        host.SceneObject.SetActive(true);
+        runtime.RunFor(2, TestScenes.Frame);
+
+        Assert.Empty(marks);
+        Assert.Equal(0, runtime.ActiveScene!.Scheduler.RunningSequenceCount);
+    }
+
+    [Fact]
     public void DelayedCall_RunsOnceAfterItsDelay_EvenWhileTheObjectIsInactive()
     {
         var (runtime, host) = Host();

@@ -134,6 +134,7 @@ public class LevelManagerTests
         Assert.True(VehilceController.instance!.Driver.ActiveSelf);
         Assert.Same(level.SelectedVehicle, level.MiniMapView.Target);
         Assert.False(level.fadePnnel.ActiveSelf);
+        game.Step(); // the opening cutscene's camera gives way to driving in its next frame
         Assert.Same(level.VehicleCamera.RequireComponent<RoboMedic.Engine.Rendering.CameraView>(), game.Scene.MainCamera);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests.Progress;
 
@@ -10,7 +11,7 @@ public class MissionManagerTests
     private static (GameHarness Game, RZGAME_MANAGER Mission) Start(params (string Key, int Value)[] prefs)
     {
         var game = new GameHarness().With(prefs).Load("GamePlay");
-        game.Step();
+        game.CloseDialogue().Step();
         return (game, RZGAME_MANAGER.instance!);
     }
 

@@ -1,4 +1,5 @@
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests.Progress;
 
@@ -9,6 +10,7 @@ public class TimerTests
         var game = new GameHarness().With(("Clevels", clevels)).Load("GamePlay");
         var timer = game.Component<RZTIMER>();
         timer.play_time = Enumerable.Repeat(limit, 20).ToArray();
+        game.CloseDialogue();
         return (game, timer);
     }
 
@@ -70,6 +72,7 @@ public class TimerTests
         var game = new GameHarness().With(("Clevels", 4), ("Mode", 1), ("Clevelss", 9)).Load("GamePlay");
         var timer = game.Component<RZTIMER>();
         timer.play_time = Enumerable.Range(100, 20).ToArray();
+        game.CloseDialogue();
         game.Step();
         Assert.Equal(104, timer.PT);
     }

@@ -34,6 +34,7 @@ public static class GamePlayScene
         BuildCameras(scene, level);
         level.NewAudio = BuildMusic(scene);
         GameplayHud.Build(scene, level, mission, timer);
+        StoryBuilder.Build(scene, level, timer);
         GameplayPhysics.City(scene, solids);
 
         GameplayContent.Check(scene, level, timer);

@@ -34,7 +34,9 @@ public static class GameplayHud
         var title = Ui.Label(scene, "Level", level.Banner, "", new ScreenRect(40, 20, 270, 64), 30, Palette.Gold, TextAlign.Left);
         scene.CreateObject("Title Binder", level.Banner).AddComponent(new LevelTitle { Label = title });
 
-        var bar = Ui.Group(scene, "TimerBar", hud);
+        // Hidden, with the countdown on it, until the dialogue closes: the countdown's first frame must
+        // not release the hold the dialogue puts on it.
+        var bar = Ui.Group(scene, "TimerBar", hud, active: false);
         Ui.Panel(scene, "Plate", bar, ScreenRect.Centered(640, 52, 200, 64, Anchor.Top));
         Ui.Icon(scene, "Clock", bar, ImageShape.Ring, ScreenRect.Centered(575, 52, 34, 34, Anchor.Top), Palette.Gold);
         timer.timetext = Ui.Label(scene, "Time", bar, "0:00", ScreenRect.Centered(655, 52, 120, 56, Anchor.Top), 40);

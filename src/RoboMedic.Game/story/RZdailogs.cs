@@ -1,0 +1,137 @@
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Timing;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Progress;
+
+namespace RoboMedic.Game.Story;
+
+/// <summary>
+/// The level's dialogue panel: types the current line of the active level set into its text, shows the
+/// next control once the whole line stands there, and holds the countdown until the panel is closed.
+/// </summary>
+public sealed class RZdailogs : Component, IFrameStep
+{
+    public static RZdailogs? instance;
+
+    public Text dailog = null!;
+    public string[] sentences1 = [];
+    public string[] sentences2 = [];
+    private int index;
+    private int indexx;
+    public float TypingSpeed;
+    public Button next = null!;
+    public SceneObject chatting = null!;
+    public SceneObject UI = null!;
+
+    /// <summary>Conversation steps since the program started; never reset while it runs.</summary>
+    public static int i;
+
+    public SceneObject TimerBar = null!;
+    public SceneObject SkipButton = null!;
+    public SceneObject FlyingButton = null!;
+
+    private int Mode => Runtime.Preferences.GetInt(ProgressKeys.Mode);
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstFrame()
+    {
+        int mode = Mode;
+        if (mode == 0)
+        {
+            index = StoredIndex.Read(Runtime, ProgressKeys.Clevels, sentences1.Length, nameof(sentences1));
+            Runtime.Log.Info("First");
+        }
+        else if (mode == 1)
+        {
+            indexx = StoredIndex.Read(Runtime, ProgressKeys.Clevelss, sentences2.Length, nameof(sentences2));
+            Runtime.Log.Info("Second");
+        }
+        RZTIMER.ispause = false;
+        next.SceneObject.SetActive(false);
+    }
+
+    public void OnFrame()
+    {
+        int mode = Mode;
+        string shown = dailog.Content;
+        if (shown == sentences1[index] && mode == 0)
+            next.SceneObject.SetActive(true);
+        if (shown == sentences2[indexx] && mode == 1)
+            next.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Appends the line one character at a time; it never clears what the widget already holds.</summary>
+    private IEnumerator<Wait> Chating()
+    {
+        string line = Mode != 0 ? sentences2[indexx] : sentences1[index];
+        for (int c = 0; c < line.Length; c++)
+        {
+            dailog.Content += line[c];
+            yield return Wait.Seconds(TypingSpeed);
+        }
+    }
+
+    public void StartConversation()
+    {
+        StartSequence(Chating(), nameof(Chating));
+        i++;
+    }
+
+    public void OnPanelOn()
+    {
+        chatting.SetActive(true);
+        StartConversation();
+    }
+
+    /// <summary>Moves to the next line of the first set; on odd steps of the conversation it does nothing.</summary>
+    public void skip()
+    {
+        if (i % 2 != 0)
+            return;
+        if (index < sentences1.Length - 1)
+        {
+            index++;
+            dailog.Content = "";
+            StartSequence(Chating(), nameof(Chating));
+        }
+        else
+        {
+            dailog.Content = "";
+        }
+        i++;
+    }
+
+    /// <summary>The same as <see cref="skip"/> for the second set.</summary>
+    public void skip1()
+    {
+        if (i % 2 != 0)
+            return;
+        if (indexx < sentences2.Length - 1)
+        {
+            indexx++;
+            dailog.Content = "";
+            StartSequence(Chating(), nameof(Chating));
+        }
+        else
+        {
+            dailog.Content = "";
+        }
+        i++;
+    }
+
+    public void offPanal()
+    {
+        SkipButton.SetActive(false);
+        TimerBar.SetActive(true);
+        UI.SetActive(true);
+        RZTIMER.ispause = true;
+        chatting.SetActive(false);
+    }
+
+    internal static void ResetStatics()
+    {
+        instance = null;
+        i = 0;
+    }
+}
