@@ -4,6 +4,7 @@ using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
+using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -16,8 +17,13 @@ public static class LevelContentBuilder
     public static GameManagerSuperHero.LevelsHandler[] Build(Scene scene, SceneObject parent, IReadOnlyList<LevelLayout> layouts)
     {
         var records = new GameManagerSuperHero.LevelsHandler[layouts.Count];
+        var hints = Ui.Group(scene, "HintTexts");
         for (int i = 0; i < layouts.Count; i++)
+        {
             records[i] = BuildLevel(scene, parent, i, layouts[i]);
+            if (layouts[i].Hint is { } hint)
+                HintZone(scene, records[i].Level, hints, Ground(hint.Position), hint.Message);
+        }
         return records;
     }
 
@@ -91,5 +97,18 @@ public static class LevelContentBuilder
         zone.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = color, Size = 20, ClampToEdge = true });
         zone.SetActive(false);
         return zone;
+    }
+
+    /// <summary>A one-shot hint: a trigger on the ground and, above the HUD's centre, its message.</summary>
+    private static void HintZone(Scene scene, SceneObject level, SceneObject hints, Vector3 position, string message)
+    {
+        var text = Ui.Group(scene, $"Hint {level.Name}", hints, active: false);
+        Ui.Panel(scene, "Plate", text, ScreenRect.Centered(640, 170, 760, 84), Palette.PanelTop, Palette.PanelBottom);
+        Ui.Icon(scene, "Icon", text, ImageShape.Shield, ScreenRect.Centered(300, 170, 48, 48), Palette.Gold);
+        Ui.Label(scene, "Message", text, message, new ScreenRect(336, 128, 560, 84), 30, Palette.Gold, TextAlign.Left);
+        var zone = scene.CreateObject("Hint", level);
+        zone.LocalPosition = position + new Vector3(0, 1, 0);
+        GameplayPhysics.Trigger(zone, new Vector3(5, 2, 5));
+        zone.AddComponent(new AlertScript { AlertText = text });
     }
 }
