@@ -43,3 +43,31 @@ public class AutopilotTests
         Assert.Equal(0, game.Log.ErrorCount);
     }
 }
+
+public class DeterminismTests
+{
+    /// <summary>Two runs of the same level from the same store must match frame by frame: no hidden state.</summary>
+    [Fact]
+    public void TheSameLevelPlayedTwice_MatchesFrameByFrame()
+    {
+        static List<(System.Numerics.Vector3 Vehicle, System.Numerics.Vector3 Robot, AutopilotStage Stage)> Play()
+        {
+            var game = new GameHarness().With(("Levels", 6)).Load("GamePlay");
+            var pilot = new LevelAutopilot(game.Runtime);
+            var trace = new List<(System.Numerics.Vector3, System.Numerics.Vector3, AutopilotStage)>();
+            for (int frame = 0; frame < 900; frame++)
+            {
+                pilot.BeforeFrame();
+                game.Runtime.Step(1f / 30f);
+                var level = GameManagerSuperHero.Instance!;
+                trace.Add((level.SelectedVehicle.Position, level.ActivePlayer.Position, pilot.Stage));
+            }
+            return trace;
+        }
+
+        var first = Play();
+        var second = Play();
+        for (int frame = 0; frame < first.Count; frame++)
+            Assert.True(first[frame] == second[frame], $"The runs part at frame {frame}: {first[frame]} against {second[frame]}.");
+    }
+}
