@@ -48,6 +48,7 @@ public static class Program
         {
             PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath,
             Links = new DesktopLinkOpener(log),
+            StoreLinks = StoreLinks.FromEnvironment(),
         }, log);
         runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
         // The start scene is built while the window opens: neither waits for the other until the first frame.
