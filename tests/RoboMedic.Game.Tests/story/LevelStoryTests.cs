@@ -158,12 +158,13 @@ public class LevelStoryTests
         SceneObject? actor = null;
         var story = new StoryFixture(scene => actor = StoryActors.Character(scene, scene.CreateObject("Stage"), "Actor", StoryActors.Jogger,
             CutsceneParameters.State, ActorPose.Stand, pose));
-        var body = actor!.FindChild("Body")!;
-        var parts = new[] { "Leg L", "Leg R", "Arm L", "Arm R", "Head" }.Select(name => body.FindChild(name)!).ToArray();
+        // Every shape of the body, whether a limb is one box or a joint with shapes hanging from it.
+        var parts = story.Scene.FindAll<ShapeRenderer>().Select(shape => shape.SceneObject)
+            .Where(part => part.GetComponentInParent<PoseDriver>() is not null).ToArray();
         story.RunFor(1);
         var standing = parts.Select(part => part.Position).ToArray();
 
-        actor.RequireComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
+        actor!.RequireComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
         float moved = 0f;
         for (int frame = 0; frame < 40; frame++)
         {
