@@ -3,6 +3,7 @@ using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Scenes;
 using RoboMedic.Game.Scenes.Gameplay;
 using RoboMedic.Game.Story;
 
@@ -43,6 +44,7 @@ public class LevelStoryTests
         Assert.True(cutsceneCamera.Depth > level.VehicleCamera.RequireComponent<CameraView>().Depth);
         Assert.False(level.InstructionPannel.ActiveSelf);
         Assert.False(dialogue.chatting.ActiveSelf || dialogue.TimerBar.ActiveSelf || dialogue.UI.ActiveSelf || level.PlayerCanvas.ActiveSelf);
+        Assert.False(level.MiniMapNew.ActiveSelf || game.Object("PAUSE").ActiveSelf);
         Assert.False(RZTIMER.ispause);
 
         double took = UntilHandOver(game, dialogue);
@@ -69,6 +71,7 @@ public class LevelStoryTests
         Assert.True(dialogue.TimerBar.ActiveSelf && level.Banner.ActiveSelf && RZTIMER.ispause);
         game.Step();
         Assert.False(Stage(level).SceneObject.ActiveSelf); // the cast leaves the street to the mission
+        Assert.True(level.MiniMapNew.ActiveSelf && game.Object("PAUSE").ActiveSelf);
 
         game.Click("PlayButton");
         Assert.False(level.InstructionPannel.ActiveSelf);
@@ -155,12 +158,13 @@ public class LevelStoryTests
         SceneObject? actor = null;
         var story = new StoryFixture(scene => actor = StoryActors.Character(scene, scene.CreateObject("Stage"), "Actor", StoryActors.Jogger,
             CutsceneParameters.State, ActorPose.Stand, pose));
-        var body = actor!.FindChild("Body")!;
-        var parts = new[] { "Leg L", "Leg R", "Arm L", "Arm R", "Head" }.Select(name => body.FindChild(name)!).ToArray();
+        // Every shape of the body, whether a limb is one box or a joint with shapes hanging from it.
+        var parts = story.Scene.FindAll<ShapeRenderer>().Select(shape => shape.SceneObject)
+            .Where(part => part.GetComponentInParent<PoseDriver>() is not null).ToArray();
         story.RunFor(1);
         var standing = parts.Select(part => part.Position).ToArray();
 
-        actor.RequireComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
+        actor!.RequireComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
         float moved = 0f;
         for (int frame = 0; frame < 40; frame++)
         {
@@ -171,6 +175,64 @@ public class LevelStoryTests
         Assert.True(moved > 0.15f, $"{pose} moved a limb only {moved} m");
         Assert.Equal(pose, actor.RequireComponent<PoseDriver>().Current);
     }
+
+    /// <summary>A person whose limbs are joints at the hip and shoulder with the shapes hanging from them.</summary>
+    private static SceneObject JointedActor(Scene scene, ActorPose pose)
+    {
+        var actor = scene.CreateObject("Jointed");
+        var body = scene.CreateObject("Body", actor);
+        foreach (var (name, joint, length) in new[] { ("Leg L", new Vector3(-0.11f, 0.84f, 0), 0.84f), ("Leg R", new Vector3(0.11f, 0.84f, 0), 0.84f),
+            ("Arm L", new Vector3(-0.3f, 1.38f, 0), 0.56f), ("Arm R", new Vector3(0.3f, 1.38f, 0), 0.56f) })
+        {
+            var hinge = scene.CreateObject(name, body);
+            hinge.LocalPosition = joint;
+            Models.Part(scene, hinge, "Shape", ShapeKind.Box, new(0, -length / 2, 0), new(0.15f, length, 0.15f), Rgba.White);
+        }
+        actor.AddComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
+        actor.AddComponent(new PoseDriver { Poses = [ActorPose.Stand, pose] });
+        return actor;
+    }
+
+    [Theory]
+    [InlineData(ActorPose.Walk)]
+    [InlineData(ActorPose.Wave)]
+    [InlineData(ActorPose.Work)]
+    [InlineData(ActorPose.Carry)]
+    [InlineData(ActorPose.Sit)]
+    [InlineData(ActorPose.Fall)]
+    public void PosedLimbs_StayOnTheirHipsAndShoulders_WhetherBoxesOrJoints(ActorPose pose)
+    {
+        SceneObject? boxes = null, joints = null;
+        var story = new StoryFixture(scene =>
+        {
+            boxes = StoryActors.Character(scene, scene.CreateObject("Stage"), "Boxes", StoryActors.Jogger, CutsceneParameters.State, ActorPose.Stand, pose);
+            boxes.RequireComponent<Engine.Animation.Animator>().SetInteger(CutsceneParameters.State, 1);
+            joints = JointedActor(scene, pose);
+        });
+        var rest = new Dictionary<SceneObject, Vector3>();
+        foreach (var actor in new[] { boxes!, joints! })
+        {
+            foreach (var name in new[] { "Leg L", "Leg R", "Arm L", "Arm R" })
+                rest[actor.FindChild("Body")!.FindChild(name)!] = Joint(actor.FindChild("Body")!.FindChild(name)!);
+        }
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            story.Step();
+            foreach (var (limb, joint) in rest)
+            {
+                var moved = Joint(limb) - joint;
+                Assert.True(moved.Length() < 0.01f, $"{limb.Path} came off its joint by {moved.Length()} m in {pose}");
+            }
+        }
+        Assert.Equal(pose, boxes!.RequireComponent<PoseDriver>().Current);
+        Assert.Equal(pose, joints!.RequireComponent<PoseDriver>().Current);
+    }
+
+    /// <summary>Where a limb meets the body, in the body's space: a joint's own origin, or the top of a box limb.</summary>
+    private static Vector3 Joint(SceneObject limb) =>
+        limb.GetComponent<ShapeRenderer>() is null ? limb.LocalPosition : Vector3.Transform(new Vector3(0, 0.5f, 0), Matrix4x4.CreateScale(limb.LocalScale)
+            * Matrix4x4.CreateFromQuaternion(limb.LocalRotation) * Matrix4x4.CreateTranslation(limb.LocalPosition));
 
     [Fact]
     public void StoryComponents_AllocateNothingPerFrame_OnceTheLineIsTyped()

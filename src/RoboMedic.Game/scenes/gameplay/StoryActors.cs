@@ -185,13 +185,12 @@ public static class StoryActors
         return van;
     }
 
-    /// <summary>A brick wall under construction with a scaffold plank on top, its face towards -Z.</summary>
+    /// <summary>A brick wall under construction with cones at its ends, its face towards -Z.</summary>
     public static SceneObject Site(Scene scene, SceneObject parent, string name)
     {
         var site = scene.CreateObject(name, parent);
         Models.Part(scene, site, "Wall", ShapeKind.Box, new(0, 1.5f, 0.3f), new(9f, 3f, 0.6f), Rgba.Hex(0xB5651D));
         Models.Part(scene, site, "Top", ShapeKind.Box, new(-1.5f, 3.2f, 0.3f), new(5f, 0.4f, 0.6f), Rgba.Hex(0xB5651D).Shade(0.85f));
-        Models.Part(scene, site, "Barrier", ShapeKind.Box, new(0, 0.5f, -3.2f), new(10f, 0.25f, 0.1f), Rgba.Hex(0xFF8C1A), unlit: true);
         Models.Part(scene, site, "Cone L", ShapeKind.Cone, new(-5.2f, 0, -3.2f), new(0.5f, 0.8f, 0.5f), Rgba.Hex(0xFF8C1A));
         Models.Part(scene, site, "Cone R", ShapeKind.Cone, new(5.2f, 0, -3.2f), new(0.5f, 0.8f, 0.5f), Rgba.Hex(0xFF8C1A));
         return site;

@@ -62,6 +62,8 @@ public static class StoryCutscenes
     public static StoryStage[] Build(Scene scene, GameManagerSuperHero level, RZdailogs dialogue)
     {
         var stages = new StoryStage[level._LevelsHandler.Length];
+        var pause = level.Banner.Parent?.FindChild("PAUSE");
+        SceneObject[] playHud = pause is null ? [level.MiniMapNew] : [level.MiniMapNew, pause];
         for (int i = 0; i < stages.Length; i++)
         {
             var layout = LevelLayouts.All[i];
@@ -87,6 +89,7 @@ public static class StoryCutscenes
                 Dialogue = dialogue,
                 InstructionPanel = level.InstructionPannel,
                 DrivingCamera = level.VehicleCamera,
+                PlayHud = playHud,
             });
         }
         return stages;
@@ -148,9 +151,8 @@ public static class StoryCutscenes
             run.Start();
             Shot.Set(jogger, 1);
         });
-        s.Prop(Models.StreetLamp(s.Scene, s.Rig, "Lamp", default), f.P(3.5f, -2.5f), Quaternion.Identity);
-        s.EyeFrom = f.P(-12, -9, 2.6f);
-        s.EyeTo = f.P(-5.5f, -7.5f, 1.9f);
+        s.EyeFrom = f.P(8, -4, 2.0f);
+        s.EyeTo = f.P(5, -3.2f, 1.6f);
         s.Subject = jogger;
     }
 
@@ -199,16 +201,16 @@ public static class StoryCutscenes
         };
         cutscene.passanger = s.Actor("Passenger", StoryActors.Commuter, CutsceneParameters.State, ActorPose.Wave, ActorPose.Fall);
         s.Prop(cutscene.passanger, f.P(-0.5f, -0.8f), f.FacingRoad);
-        cutscene.billboard = s.Prop(StoryActors.Billboard(s.Scene, s.Rig, "Billboard"), f.P(4.5f, 0.5f), f.FacingRoad);
+        cutscene.billboard = s.Prop(StoryActors.Billboard(s.Scene, s.Rig, "Billboard"), f.P(-4.5f, 0.6f), f.FacingRoad);
         var shelter = s.Scene.CreateObject("Shelter", s.Rig);
-        s.Prop(shelter, f.P(-3.5f, 0.3f), f.FacingRoad);
+        s.Prop(shelter, f.P(2.5f, 0.3f), f.FacingRoad);
         Models.Part(s.Scene, shelter, "Roof", ShapeKind.Box, new(0, 2.5f, 0.2f), new(3f, 0.1f, 1.4f), Rgba.Hex(0x2A9D8F));
         Models.Part(s.Scene, shelter, "Back", ShapeKind.Box, new(0, 1.3f, -0.4f), new(3f, 2.3f, 0.05f), Models.Glass.Shade(1.6f));
         Models.Part(s.Scene, shelter, "Bench", ShapeKind.Box, new(0, 0.45f, -0.15f), new(2.4f, 0.08f, 0.4f), Rgba.Hex(0x6C757D));
         s.Timeline.At(0.3f, mover.Start);
-        s.EyeFrom = f.P(-15, -1.8f, 2.8f);
-        s.EyeTo = f.P(-9.5f, -1.2f, 2.1f);
-        s.Focus = f.P(1.5f, -1.5f, 1.6f);
+        s.EyeFrom = f.P(-16, -2.2f, 2.6f);
+        s.EyeTo = f.P(-11, -1.6f, 2.0f);
+        s.Focus = f.P(-1.5f, -0.8f, 1.8f);
     }
 
     // Level 4: a child runs along the park and slips; a parent waves for help.
@@ -322,9 +324,9 @@ public static class StoryCutscenes
         cutscene.Worker2.LocalRotation = f.FacingOut;
 
         s.Timeline.At(0.5f, cutscene.Working);
-        s.EyeFrom = f.P(-11, -10, 3.0f);
-        s.EyeTo = f.P(-6, -8.5f, 2.3f);
-        s.Focus = f.P(0, 0.6f, 1.3f);
+        s.EyeFrom = f.P(-8, -8, 3.2f);
+        s.EyeTo = f.P(-4.5f, -5.5f, 2.6f);
+        s.Focus = f.P(0, 0.2f, 1.4f);
     }
 
     // Level 9: a skater glides down North Street and crashes.

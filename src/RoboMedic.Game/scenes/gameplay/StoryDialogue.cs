@@ -56,7 +56,7 @@ public static class StoryDialogue
             Palette.Grey, Palette.Ink, ImageShape.ArrowRight, 22);
         dialogue.SkipButton = skip.SceneObject;
 
-        Ui.IconButton(scene, "Close", chatting, new ScreenRect(1122, 552, 44, 44, Anchor.Bottom), ImageShape.Cross, dialogue.offPanal, Palette.Alert, Palette.AlertDark);
+        Ui.Button(scene, "Close", chatting, new ScreenRect(1120, 550, 44, 44, Anchor.Bottom), "X", dialogue.offPanal, Palette.Alert, Palette.AlertDark, null, 24);
         return dialogue;
     }
 

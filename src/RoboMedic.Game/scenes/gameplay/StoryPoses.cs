@@ -164,11 +164,21 @@ public sealed class PoseDriver : Component, IFrameStep
         _limbs[3].Pose(_current[ArmR] * Degrees, _current[RaiseR] * Degrees);
     }
 
-    /// <summary>A box limb that swings about the middle of its top face (hip or shoulder).</summary>
+    /// <summary>
+    /// A limb that swings from the hip or shoulder: either an empty joint placed there, whose parts hang
+    /// from it, or a single box sized by its scale, which turns about the middle of its top face.
+    /// </summary>
     private readonly struct Limb(SceneObject? part, Vector3 pivot, float halfLength)
     {
-        public static Limb Of(SceneObject? part) =>
-            part is null ? default : new Limb(part, part.LocalPosition + new Vector3(0, part.LocalScale.Y / 2, 0), part.LocalScale.Y / 2);
+        public static Limb Of(SceneObject? part)
+        {
+            if (part is null)
+                return default;
+            if (part.GetComponent<ShapeRenderer>() is null)
+                return new Limb(part, part.LocalPosition, 0f);
+            float half = part.LocalScale.Y / 2;
+            return new Limb(part, part.LocalPosition + new Vector3(0, half, 0), half);
+        }
 
         /// <summary>Positive swing moves the far end backwards, positive raise moves it out towards +X.</summary>
         public void Pose(float swing, float raise)
