@@ -7,12 +7,14 @@ using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Scenes.Gameplay;
+using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Autopilot;
 
 /// <summary>What the autopilot is doing, for logs and tests.</summary>
 public enum AutopilotStage
 {
+    Dialogue,
     Briefing,
     WalkToDoor,
     DriveToPickUp,
@@ -51,6 +53,12 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         Stage = Decide();
         switch (Stage)
         {
+            case AutopilotStage.Dialogue:
+                // The next control shows once the line is typed; until then the player reads.
+                var next = RZdailogs.instance!.next;
+                if (next.IsActiveAndEnabled)
+                    next.Click();
+                break;
             case AutopilotStage.Briefing:
                 Level.InstructionPannel.FindChild("PlayButton")!.RequireComponent<Button>().Click();
                 break;
@@ -77,6 +85,11 @@ public sealed class LevelAutopilot(GameRuntime runtime)
             return AutopilotStage.Won;
         if (RZGAME_MANAGER.instance!.GameFail.ActiveInScene)
             return AutopilotStage.Failed;
+        // A player watches the opening cutscene; it hands over to the dialogue and the instructions.
+        if (runtime.ActiveScene!.MainCamera?.GetComponent<CutsceneCamera>() is not null)
+            return AutopilotStage.Waiting;
+        if (RZdailogs.instance is { } dialogue && dialogue.chatting.ActiveInScene)
+            return AutopilotStage.Dialogue;
         if (level.InstructionPannel.ActiveInScene)
             return AutopilotStage.Briefing;
         if (level.fadePnnel.ActiveInScene)

@@ -1,5 +1,6 @@
 using RoboMedic.Game.Autopilot;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Scenes.Gameplay;
 
 namespace RoboMedic.Game.Tests.Autopilot;
 
@@ -39,7 +40,10 @@ public class AutopilotTests
         Assert.Equal(frontierAfter, game.Pref("Firstlevels"));
         Assert.Equal(
             [AutopilotStage.WalkToDoor, AutopilotStage.DriveToPickUp, AutopilotStage.WalkToPatient, AutopilotStage.PushStretcher, AutopilotStage.WalkBackToDoor, AutopilotStage.DriveToHospital],
-            stages.Where(s => s is not (AutopilotStage.Waiting or AutopilotStage.Briefing or AutopilotStage.Won)).Distinct());
+            stages.Where(s => s is not (AutopilotStage.Waiting or AutopilotStage.Dialogue or AutopilotStage.Briefing or AutopilotStage.Won)).Distinct());
+        Assert.Equal([AutopilotStage.Dialogue, AutopilotStage.Briefing], stages.Where(s => s is AutopilotStage.Dialogue or AutopilotStage.Briefing).Distinct());
+        Assert.True(RZTIMER.ispause || GameManagerSuperHero.Instance.SuccesPannel.ActiveInScene);
+        Assert.True(game.Component<RZTIMER>().PT < LevelLayouts.PlayTimes[0], "the countdown ran once the dialogue was closed");
         Assert.Equal(0, game.Log.ErrorCount);
     }
 }
