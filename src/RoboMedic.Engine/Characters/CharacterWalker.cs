@@ -27,6 +27,12 @@ public sealed class CharacterWalker : Component, IFrameStep
     /// <summary>Degrees per second the character turns towards where it walks.</summary>
     public float TurnRate { get; set; } = 540f;
 
+    /// <summary>
+    /// The on-screen controls this character answers to: while set and not shown (a briefing, a cutscene),
+    /// the keyboard and pad leave the character standing too.
+    /// </summary>
+    public SceneObject? Controls { get; set; }
+
     public bool IsRunning { get; private set; }
 
     /// <summary>Share of full speed the character moves at, 0..1 (x2 while running).</summary>
@@ -51,7 +57,8 @@ public sealed class CharacterWalker : Component, IFrameStep
     {
         var controller = SceneObject.GetComponent<CharacterController>();
         var input = Runtime.Input;
-        var wanted = new Vector3(input.GetAxis(InputState.Horizontal), 0, input.GetAxis(InputState.Vertical));
+        bool listening = Controls is null || Controls.ActiveInScene;
+        var wanted = listening ? new Vector3(input.GetAxis(InputState.Horizontal), 0, input.GetAxis(InputState.Vertical)) : Vector3.Zero;
         if (wanted.LengthSquared() > 1f)
             wanted = Vector3.Normalize(wanted);
         var view = Scene.MainCamera?.SceneObject ?? SceneObject;
@@ -60,7 +67,7 @@ public sealed class CharacterWalker : Component, IFrameStep
         IsRunning = CanRun && input.GetButton(InputButtons.Run) && wanted.LengthSquared() > 0.01f;
         float speed = WalkSpeed * (IsRunning ? RunMultiplier : 1f);
         controller?.Move(direction * speed);
-        if (input.GetButtonDown(InputButtons.Jump))
+        if (listening && input.GetButtonDown(InputButtons.Jump))
             controller?.Jump(JumpSpeed);
 
         float dt = Runtime.Clock.DeltaTime;

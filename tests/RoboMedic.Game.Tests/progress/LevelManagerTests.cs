@@ -209,4 +209,25 @@ public class LevelManagerTests
         game.RunFor(100);
         Assert.Equal(0, Playing());
     }
+
+    [Fact]
+    public void TheRobot_StandsStillBehindTheBriefing_AndWalksOnceTheOnFootControlsShow()
+    {
+        var (game, level) = Start();
+        var start = level.ActivePlayer.Position;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Runtime.Input.SetAxis("Vertical", 1);
+            game.Step();
+        }
+        Assert.True(System.Numerics.Vector3.Distance(start, level.ActivePlayer.Position) < 0.05f);
+
+        level.PlayButton();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Runtime.Input.SetAxis("Vertical", 1);
+            game.Step();
+        }
+        Assert.True(System.Numerics.Vector3.Distance(start, level.ActivePlayer.Position) > 2f);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Characters;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Progress;
@@ -34,6 +35,8 @@ public static class GamePlayScene
         BuildCameras(scene, level);
         level.NewAudio = BuildMusic(scene);
         GameplayHud.Build(scene, level, mission, timer);
+        foreach (var robot in level.robots_player)
+            robot.RequireComponent<CharacterWalker>().Controls = level.PlayerCanvas;
         StoryBuilder.Build(scene, level, timer);
         GameplayPhysics.City(scene, solids);
 
