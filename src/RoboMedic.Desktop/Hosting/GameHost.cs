@@ -81,8 +81,47 @@ internal sealed class GameHost : IDisposable
     {
         AttachAutopilot(_runtime.ActiveScene);
         _snapshot.Capture(_runtime.ActiveScene);
+        if (_options.Benchmark)
+        {
+            RunTimed();
+            return;
+        }
         while (!ShouldStop())
             Frame();
+    }
+
+    /// <summary>
+    /// The windowed benchmark: every frame of the game timed without the 60 fps cap, then the same number
+    /// of frames of a window that only clears, so the two figures come from one run on one machine.
+    /// </summary>
+    private void RunTimed()
+    {
+        Raylib.SetTargetFPS(0);
+        var game = new List<double>();
+        while (!ShouldStop())
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame();
+            game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        var bare = new List<double>(game.Count);
+        for (int i = 0; i < game.Count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        _log.Info($"Frame cost over {game.Count} frames: median {Median(game):0.00} ms for the game (simulation and drawing), "
+            + $"{Median(bare):0.00} ms for a bare window that only clears");
+    }
+
+    private static double Median(List<double> values)
+    {
+        // The first frames load fonts, meshes and shaders; they are not steady play.
+        var steady = values.Skip(Math.Min(60, values.Count / 4)).Order().ToList();
+        return steady.Count == 0 ? double.NaN : steady[steady.Count / 2];
     }
 
     public void Dispose()

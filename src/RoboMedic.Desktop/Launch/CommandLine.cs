@@ -14,7 +14,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -37,6 +37,9 @@ internal static class CommandLine
                     continue;
                 case "--autopilot":
                     options = options with { Autopilot = true };
+                    continue;
+                case "--bench":
+                    options = options with { Benchmark = true };
                     continue;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
@@ -61,6 +64,8 @@ internal static class CommandLine
             if (error is not null)
                 return ParseResult.Fail(error);
         }
+        if (options.Benchmark && options.Frames is null)
+            return ParseResult.Fail("--bench needs --frames: it times a fixed number of frames");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return ParseResult.Fail("--screenshot needs --frames: it saves the last of a fixed number of frames");
         return ParseResult.Ok(options);

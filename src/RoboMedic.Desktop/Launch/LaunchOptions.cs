@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
 
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>
+    /// Times every frame uncapped and then as many frames of a bare window that only clears the screen,
+    /// and reports both medians; only with <see cref="Frames"/>.
+    /// </summary>
+    public bool Benchmark { get; init; }
+
     /// <summary>Lets the autopilot play the gameplay levels through the same input a player uses.</summary>
     public bool Autopilot { get; init; }
 

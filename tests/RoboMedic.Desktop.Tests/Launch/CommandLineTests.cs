@@ -57,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("--frames 5 --screenshot shot.jpg", "--screenshot needs a file name ending in .png")]
     [InlineData("--frames 5 --screenshot .png", "--screenshot needs a file name ending in .png")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--bench", "--bench needs --frames")]
+    [InlineData("--bench --frames 600", "")]
     public void CommandLine_IsAcceptedOrRefusedWithItsReason(string line, string refusal)
     {
         var result = CommandLine.Parse(line.Split(' '));
