@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Game.Scenes;
@@ -30,18 +31,7 @@ public sealed class OrbitingCamera : Component, IFrameStep
         float radians = Angle * MathF.PI / 180f;
         var position = Target + new Vector3(MathF.Sin(radians) * Radius, Height, MathF.Cos(radians) * Radius);
         SceneObject.Position = position;
-        SceneObject.Rotation = LookRotation(Target + new Vector3(0, 1.2f, 0) - position);
-    }
-
-    /// <summary>The rotation that turns +Z towards <paramref name="direction"/> with +Y kept up.</summary>
-    public static Quaternion LookRotation(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-8f)
-            return Quaternion.Identity;
-        direction = Vector3.Normalize(direction);
-        float yaw = MathF.Atan2(direction.X, direction.Z);
-        float pitch = -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f));
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+        SceneObject.Rotation = LookAt.Rotation(Target + new Vector3(0, 1.2f, 0) - position);
     }
 }
 

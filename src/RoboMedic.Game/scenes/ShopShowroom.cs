@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
@@ -45,7 +46,7 @@ internal static class ShopShowroom
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Position = CameraPosition;
-        camera.Rotation = OrbitingCamera.LookRotation(CameraTarget - CameraPosition);
+        camera.Rotation = LookAt.Rotation(CameraTarget - CameraPosition);
         camera.AddComponent(new CameraView { FieldOfView = 40, Background = Rgba.Hex(0x0E1522), Fog = Rgba.Hex(0x0E1522), FogStart = 30, FogEnd = 70 });
 
         var hall = scene.CreateObject("Showroom");
@@ -134,7 +135,7 @@ internal static class ShopShowroom
 
             var head = scene.CreateObject("Head", stand);
             head.LocalPosition = new Vector3(0, 2.35f, 0);
-            head.LocalRotation = OrbitingCamera.LookRotation(aim - (stand.LocalPosition + head.LocalPosition));
+            head.LocalRotation = LookAt.Rotation(aim - (stand.LocalPosition + head.LocalPosition));
             // Cylinders stand along Y; turned a quarter about X they lie along the head's forward axis.
             var along = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             Models.Part(scene, head, "Housing", ShapeKind.Cylinder, new(0, 0, -0.15f), new(0.5f, 0.6f, 0.5f), Rgba.Hex(0x2A2F38), rotation: along);
