@@ -15,6 +15,7 @@ internal sealed class PointerRouter
     private bool _wasDown;
     private Widget? _pressedOn;
     private Slider? _dragging;
+    private Button? _held;
 
     /// <summary>The topmost button under the pointer, pressable or not.</summary>
     public Button? Hovered { get; private set; }
@@ -36,6 +37,8 @@ internal sealed class PointerRouter
         }
         if (_dragging is { } slider && down)
             Drag(slider, pointer, screenWidth, screenHeight);
+        // On-screen pedals and pads act while held: the button the press began on, while the pointer stays on it.
+        Hold(down && _pressedOn is Button start && ReferenceEquals(top, start) ? start : null);
         if (!down && _wasDown)
         {
             var pressed = _pressedOn;
@@ -61,9 +64,19 @@ internal sealed class PointerRouter
     /// <summary>Forgets a press that began in a scene that has since been replaced.</summary>
     public void Reset()
     {
+        Hold(null);
         _pressedOn = null;
         _dragging = null;
         Hovered = null;
+    }
+
+    private void Hold(Button? button)
+    {
+        if (!ReferenceEquals(_held, button) && _held is not null)
+            _held.IsPressed = false;
+        _held = button;
+        if (button is not null)
+            button.IsPressed = true;
     }
 
     private static Widget? TopmostAt(IReadOnlyList<WidgetEntry> widgets, Vector2 pointer, float screenWidth, float screenHeight)

@@ -32,6 +32,24 @@ public sealed class PointerRouterTests
         Assert.Equal(ButtonState.Hovered, _pointer.StateOf(game.Object("Play").GetComponent<Button>()!));
     }
 
+    [Fact]
+    public void AHeldButton_IsPressedWhileThePointerStaysOnIt()
+    {
+        var game = new TestScene(scene => TestScene.CountingButton(scene, "Pedal", new ScreenRect(100, 100, 200, 80), _clicks));
+        var pedal = game.Object("Pedal").GetComponent<Button>()!;
+        var over = new Vector2(150, 140);
+
+        Move(game, over, down: true);
+        Move(game, over, down: true);
+        Assert.True(pedal.IsPressed);
+        Move(game, new Vector2(600, 400), down: true);
+        Assert.False(pedal.IsPressed);
+        Move(game, over, down: true);
+        Assert.True(pedal.IsPressed);
+        Move(game, over, down: false);
+        Assert.False(pedal.IsPressed);
+    }
+
     [Theory]
     [InlineData(150, 140, 600, 400)]
     [InlineData(600, 400, 150, 140)]
