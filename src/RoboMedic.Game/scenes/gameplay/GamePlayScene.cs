@@ -39,6 +39,7 @@ public static class GamePlayScene
             robot.RequireComponent<CharacterWalker>().Controls = level.PlayerCanvas;
         StoryBuilder.Build(scene, level, timer);
         GameplayPhysics.City(scene, solids);
+        Pedestrians.Build(scene);
 
         GameplayContent.Check(scene, level, timer);
     }

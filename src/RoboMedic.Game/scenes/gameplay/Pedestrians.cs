@@ -1,0 +1,198 @@
+using System.Numerics;
+using RoboMedic.Engine.Animation;
+using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Npc;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>
+/// People who jog and loiter about the city so that the streets feel alive. Each keeps to a home
+/// rectangle on a block's pavement, in the passage between its buildings or in the park: never on a road,
+/// never near a level's vehicle, patient, parking zone, hint or hospital bay, and nowhere near water.
+/// They carry no tag, so water and mission triggers ignore them.
+/// </summary>
+public static class Pedestrians
+{
+    /// <summary>No home comes closer than this to any spot a level uses.</summary>
+    public const float MissionClearance = 20f;
+
+    /// <summary>Home rectangles keep this far from the intersections' kerbs along the blocks.</summary>
+    private const float AlongHalfLength = 15f;
+
+    private static readonly Rgba[] Shirts =
+    [
+        Rgba.Hex(0xE8504A), Rgba.Hex(0x3C8DDE), Rgba.Hex(0xF2C14E), Rgba.Hex(0x5BB36A), Rgba.Hex(0xA05FC9),
+        Rgba.Hex(0xF28C38), Rgba.Hex(0xEDEDED), Rgba.Hex(0x2B9C9C),
+    ];
+
+    private static readonly Rgba[] Trousers = [Rgba.Hex(0x2D3A55), Rgba.Hex(0x4A4A4A), Rgba.Hex(0x6B5335), Rgba.Hex(0x1F2A30)];
+
+    private static readonly Rgba[] Skins = [Rgba.Hex(0xF1C9A5), Rgba.Hex(0xD9A276), Rgba.Hex(0xA8704A), Rgba.Hex(0x6E4529)];
+
+    private static readonly Rgba[] Hair = [Rgba.Hex(0x2A1E16), Rgba.Hex(0x6B4226), Rgba.Hex(0xC9A25B), Rgba.Hex(0x111111), Rgba.Hex(0x8A8A8A)];
+
+    /// <summary>The city's pedestrians under one "Pedestrians" object, one per home rectangle.</summary>
+    public static SceneObject Build(Scene scene)
+    {
+        var root = scene.CreateObject("Pedestrians");
+        var homes = Homes(LevelLayouts.All);
+        for (int i = 0; i < homes.Count; i++)
+        {
+            var (min, max) = homes[i];
+            // Spread the starting spots along each home so that neighbours do not start in step.
+            float u = (i * 0.618f) % 1f;
+            var start = new Vector3(min.X + (max.X - min.X) * u, 0f, min.Y + (max.Y - min.Y) * (1f - u));
+            var person = Person(scene, root, $"Pedestrian {i}", start, i);
+            var wanderer = person.RequireComponent<Enemy>();
+            wanderer.HomeMin = min;
+            wanderer.HomeMax = max;
+        }
+        return root;
+    }
+
+    /// <summary>One wandering person standing at <paramref name="position"/>; <paramref name="variant"/> picks the look and pace.</summary>
+    public static SceneObject Person(Scene scene, SceneObject? parent, string name, Vector3 position, int variant)
+    {
+        var person = Models.Person(scene, parent, name, Shirts[variant % Shirts.Length], Trousers[variant / 2 % Trousers.Length],
+            Skins[variant / 3 % Skins.Length], Hair[variant % Hair.Length]);
+        person.LocalPosition = position;
+        // Their pavements are flat: no ledge to climb, so the controller need not look for one.
+        person.AddComponent(new CharacterController { Radius = 0.3f, Height = 1.75f, Center = new Vector3(0f, 0.875f, 0f), StepOffset = 0f });
+        var clips = person.AddComponent<ClipAnimation>();
+        clips.Add(PersonClips.Idle(person));
+        clips.Add(PersonClips.Run(person));
+        clips.DefaultClip = "Idle";
+        // An easy jog rather than a sprint, a little different for each.
+        person.AddComponent(new Enemy { Speed = 1.9f + variant % 5 * 0.2f });
+        return person;
+    }
+
+    /// <summary>The home rectangles (x, z corners) of the city's blocks that stay clear of every level's spots.</summary>
+    public static List<(Vector2 Min, Vector2 Max)> Homes(IReadOnlyList<LevelLayout> levels)
+    {
+        var homes = new List<(Vector2, Vector2)>();
+        for (int i = 0; i < CityBuilder.RoadsPerAxis - 1; i++)
+        {
+            for (int j = 0; j < CityBuilder.RoadsPerAxis - 1; j++)
+            {
+                var centre = new Vector2(CityBuilder.RoadLine(i) + CityBuilder.RoadSpacing / 2, CityBuilder.RoadLine(j) + CityBuilder.RoadSpacing / 2);
+                foreach (var (min, max) in BlockHomes(i, j))
+                {
+                    if (IsClear(centre + min, centre + max, levels))
+                        homes.Add((centre + min, centre + max));
+                }
+            }
+        }
+        return homes;
+    }
+
+    /// <summary>Local rectangles of a block where people can walk: between the buildings and the kerbs, and through its middle.</summary>
+    private static (Vector2 Min, Vector2 Max)[] BlockHomes(int i, int j)
+    {
+        const float a = AlongHalfLength;
+        return (i, j) switch
+        {
+            // The park by the river road: its lawn between the rows of trees.
+            (0, 3) => [(new(-a, -a), new(0, 0)), (new(0, -a), new(a, 0)), (new(-a, 0), new(0, a)), (new(0, 0), new(a, a))],
+            // The hospitals' forecourts belong to the ambulances; the pond block to its water and patients.
+            (1, 1) or (3, 3) or (2, 3) => [],
+            // Office blocks: four 16 m towers 10.5 m off the centre leave a 5 m passage through the middle and
+            // a 4.5 m pavement along the kerbs.
+            _ =>
+            [
+                (new(-1.5f, -a), new(1.5f, a)),
+                (new(-a, -1.5f), new(a, 1.5f)),
+                (new(-a, 19.4f), new(a, 21.6f)),
+                (new(-a, -21.6f), new(a, -19.4f)),
+                (new(19.4f, -a), new(21.6f, a)),
+                (new(-21.6f, -a), new(-19.4f, a)),
+            ],
+        };
+    }
+
+    private static bool IsClear(Vector2 min, Vector2 max, IReadOnlyList<LevelLayout> levels)
+    {
+        foreach (var level in levels)
+        {
+            if (Near(min, max, new(level.Vehicle.X, level.Vehicle.Z)) || Near(min, max, new(level.Pick.X, level.Pick.Z))
+                || Near(min, max, level.Patient) || Near(min, max, new(level.Hospital.Bay.X, level.Hospital.Bay.Z))
+                || (level.Hint is { } hint && Near(min, max, hint.Position)))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Near(Vector2 min, Vector2 max, Vector2 spot) =>
+        Vector2.Distance(Vector2.Clamp(spot, min, max), spot) < MissionClearance;
+}
+
+/// <summary>A person's two clips, keyframed swings of the limbs hanging from the hips and shoulders.</summary>
+internal static class PersonClips
+{
+    public const float RunCycle = 0.72f;
+    public const float BreathCycle = 3.2f;
+
+    /// <summary>A jogging cycle: legs and arms swing in opposition, the body bobs twice a stride.</summary>
+    public static AnimationClip Run(SceneObject person)
+    {
+        var clip = new AnimationClip("Run", RunCycle, loop: true);
+        var body = Limb(person, "Body");
+        const float legSwing = 38f;
+        const float armSwing = 32f;
+        float half = RunCycle / 2, quarter = RunCycle / 4;
+        Swing(clip.Track(Limb(body, "Leg L")), legSwing, RunCycle);
+        Swing(clip.Track(Limb(body, "Leg R")), -legSwing, RunCycle);
+        Swing(clip.Track(Limb(body, "Arm L")), -armSwing, RunCycle, elbowBend: 25f);
+        Swing(clip.Track(Limb(body, "Arm R")), armSwing, RunCycle, elbowBend: 25f);
+        var bob = clip.Track(body);
+        bob.Positions.AddRange([(0f, new(0, 0.02f, 0)), (quarter, new(0, 0.07f, 0)), (half, new(0, 0.02f, 0)), (half + quarter, new(0, 0.07f, 0)), (RunCycle, new(0, 0.02f, 0))]);
+        // Leaning into the run.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * MathF.PI / 180f);
+        bob.Rotations.AddRange([(0f, lean), (RunCycle, lean)]);
+        return clip;
+    }
+
+    /// <summary>Standing at ease: the chest rises and falls, the arms hang and sway a little.</summary>
+    public static AnimationClip Idle(SceneObject person)
+    {
+        var clip = new AnimationClip("Idle", BreathCycle, loop: true);
+        var body = Limb(person, "Body");
+        float half = BreathCycle / 2;
+        var chest = clip.Track(body);
+        chest.Positions.AddRange([(0f, Vector3.Zero), (half, new(0, 0.012f, 0)), (BreathCycle, Vector3.Zero)]);
+        chest.Rotations.AddRange([(0f, Quaternion.Identity), (BreathCycle, Quaternion.Identity)]);
+        foreach (var (name, side) in new[] { ("Arm L", -1f), ("Arm R", 1f) })
+        {
+            var arm = clip.Track(Limb(body, name));
+            var rest = Turn(Vector3.UnitZ, side * 4f);
+            var breathe = Turn(Vector3.UnitZ, side * 7f) * Turn(Vector3.UnitX, 3f);
+            arm.Rotations.AddRange([(0f, rest), (half, breathe), (BreathCycle, rest)]);
+        }
+        foreach (var name in new[] { "Leg L", "Leg R" })
+            clip.Track(Limb(body, name)).Rotations.AddRange([(0f, Quaternion.Identity), (BreathCycle, Quaternion.Identity)]);
+        return clip;
+    }
+
+    /// <summary>Forward, back and forward again about the hinge's x axis over one cycle.</summary>
+    private static void Swing(PoseTrack track, float degrees, float cycle, float elbowBend = 0f)
+    {
+        // A bent arm swings from a forward-tilted rest.
+        var bend = Turn(Vector3.UnitX, -elbowBend * 0.4f);
+        float half = cycle / 2, quarter = cycle / 4;
+        track.Rotations.AddRange(
+        [
+            (0f, bend),
+            (quarter, Turn(Vector3.UnitX, -degrees) * bend),
+            (half, bend),
+            (half + quarter, Turn(Vector3.UnitX, degrees) * bend),
+            (cycle, bend),
+        ]);
+    }
+
+    private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
+
+    private static SceneObject Limb(SceneObject parent, string name) =>
+        parent.FindChild(name) ?? throw new InvalidOperationException($"'{parent.Path}' has no child \"{name}\".");
+}
