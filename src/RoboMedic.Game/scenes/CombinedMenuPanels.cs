@@ -103,6 +103,17 @@ internal static class CombinedMenuPanels
                 GradientBottom = Rgba.Hex(0x1A2538),
                 Outline = Palette.PanelEdge.WithAlpha(110),
             });
+            // A locked button draws at half strength, children too: stacked plates keep its number from showing through.
+            for (int layer = 0; layer < 2; layer++)
+            {
+                scene.CreateObject($"Plate {layer}", lockOverlay).AddComponent(new Image
+                {
+                    Rect = rect,
+                    Shape = ImageShape.RoundedRectangle,
+                    Color = Rgba.Hex(0x2A3A52),
+                    GradientBottom = Rgba.Hex(0x1A2538),
+                });
+            }
             Ui.Icon(scene, "Icon", lockOverlay, ImageShape.Lock, ScreenRect.Centered(x + LevelButtonSize / 2, y + LevelButtonSize / 2, 52, 52), Palette.Gold);
             levels[i] = button.SceneObject;
         }
