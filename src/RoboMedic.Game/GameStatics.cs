@@ -16,5 +16,7 @@ public static class GameStatics
         ArrowTarget.Instance = null;
         AmbulanceArrow.instance = null;
         Story.RZdailogs.ResetStatics();
+        Menus.MainMenuHandler.instance = null;
+        Menus.MianMenuAnimator.instance = null;
     }
 }

@@ -10,7 +10,7 @@ public static class GameScenes
 
     public static SceneList CreateList() => new SceneList()
         .Add(MainMenuScene.Build, SceneNames.MainMenu)
-        .Reserve(SceneNames.CombinedMenu)
+        .Add(CombinedMenuScene.Build, SceneNames.CombinedMenu)
         .Add(ShopScene.Build, SceneNames.VehicleSelection)
         .Add(GamePlayScene.Build, SceneNames.GamePlay, SceneNames.GamePlayAlias);
 }
