@@ -35,6 +35,9 @@ public static class CombinedMenuScene
         music.Clip = MusicLibrary.MenuTheme;
 
         var canvas = Ui.Group(scene, "Canvas");
+        // "Menu" is this screen itself; the main menu is one press away, under the panels and the loading screen.
+        Ui.IconButton(scene, "Home", canvas, new ScreenRect(132, 28, 84, 84), ImageShape.Grid,
+            Clicked(scene, () => scene.Runtime.Scenes.Load(SceneNames.MainMenu)), Palette.Grey, Palette.Ink);
         var robots = CombinedMenuPanels.BuildBrowse(scene, canvas,
             new BrowsePanelSetup("Player", "CHOOSE YOUR ROBOT MEDIC", "STEP 1 OF 3", CombinedMenuCatalogue.Robots, () => handler.PlayerIndex, true),
             new BrowsePanelActions(Clicked(scene, handler.BacktoMenu), Clicked(scene, handler.PlayerRight), Clicked(scene, handler.PlayerNext),

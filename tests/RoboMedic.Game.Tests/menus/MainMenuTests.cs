@@ -226,3 +226,16 @@ public class MainMenuTests
             Assert.Equal(1, game.Scene.BuildIndex);
     }
 }
+
+public class CombinedMenuHomeTests
+{
+    [Fact]
+    public void TheCombinedMenu_LeadsBackToTheMainMenu()
+    {
+        var game = new GameHarness().Load("Menu");
+        game.Step();
+        game.Click("Home");
+        game.Step();
+        Assert.Equal("MENU", game.Scene.Name);
+    }
+}
