@@ -202,5 +202,5 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>A fresh autopilot for every gameplay level, when one was asked for.</summary>
     private void AttachAutopilot(Scene? scene) =>
-        _autopilot = _options.Autopilot && scene?.FindFirst<GameManagerSuperHero>() is not null ? new LevelAutopilot(_runtime) : null;
+        _autopilot = _options.Autopilot && scene?.FindFirst<GameManagerSuperHero>() is not null ? new LevelAutopilot(_runtime) { NextLevelAfter = 3 } : null;
 }

@@ -41,6 +41,11 @@ public sealed class LevelAutopilot(GameRuntime runtime)
 
     public AutopilotStage Stage { get; private set; } = AutopilotStage.Briefing;
 
+    /// <summary>Seconds to show the success panel before pressing its next button; null stays on the panel.</summary>
+    public double? NextLevelAfter { get; init; }
+
+    private double _wonAt = double.NaN;
+
     private static GameManagerSuperHero Level => GameManagerSuperHero.Instance!;
 
     /// <summary>Sets this frame's input; call it before each step of the frame loop.</summary>
@@ -61,6 +66,9 @@ public sealed class LevelAutopilot(GameRuntime runtime)
                 break;
             case AutopilotStage.Briefing:
                 Level.InstructionPannel.FindChild("PlayButton")!.RequireComponent<Button>().Click();
+                break;
+            case AutopilotStage.Won:
+                PressNextWhenShown();
                 break;
             case AutopilotStage.WalkToDoor or AutopilotStage.WalkBackToDoor:
                 WalkTo(VehilceController.instance!.PlayerCollider.Position);
@@ -105,6 +113,16 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         if (vehicle.PlayerCollider.ActiveInScene)
             return PlayerHandler.instance!.Counter == 0 ? AutopilotStage.WalkToDoor : AutopilotStage.WalkBackToDoor;
         return AutopilotStage.Waiting;
+    }
+
+    private void PressNextWhenShown()
+    {
+        if (NextLevelAfter is not { } wait)
+            return;
+        if (double.IsNaN(_wonAt))
+            _wonAt = runtime.Clock.RealTime;
+        if (runtime.Clock.RealTime - _wonAt >= wait)
+            Level.SuccesPannel.FindChild("Next")!.RequireComponent<Button>().Click();
     }
 
     /// <summary>Walks towards a point, around the ambulance when it stands in the way.</summary>

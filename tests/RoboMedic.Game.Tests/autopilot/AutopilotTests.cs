@@ -48,6 +48,26 @@ public class AutopilotTests
     }
 }
 
+public class AutopilotShowTests
+{
+    [Fact]
+    public void AfterAWin_TheAutopilotCanGoOnToTheNextLevel()
+    {
+        var game = new GameHarness().With(("Levels", 6)).Load("GamePlay");
+        var pilot = new LevelAutopilot(game.Runtime) { NextLevelAfter = 1 };
+        var first = GameManagerSuperHero.Instance;
+        for (int frame = 0; frame < 30 * 240 && GameManagerSuperHero.Instance == first; frame++)
+        {
+            pilot.BeforeFrame();
+            game.Runtime.Step(1f / 30f);
+        }
+
+        Assert.NotSame(first, GameManagerSuperHero.Instance);
+        Assert.Equal(7, GameManagerSuperHero.Instance!.CurrentLevel);
+        Assert.Equal(7, game.Pref("Levels"));
+    }
+}
+
 public class DeterminismTests
 {
     /// <summary>Two runs of the same level from the same store must match frame by frame: no hidden state.</summary>
