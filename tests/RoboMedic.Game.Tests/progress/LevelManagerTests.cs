@@ -230,4 +230,19 @@ public class LevelManagerTests
         }
         Assert.True(System.Numerics.Vector3.Distance(start, level.ActivePlayer.Position) > 2f);
     }
+
+    [Fact]
+    public void TheWinPlaysItsJingle_AndTheSirenSoundsOnlyWhileDriving()
+    {
+        var (game, level) = Start();
+        game.Step();
+        var siren = VehilceController.instance!.Driver.GetComponent<RoboMedic.Engine.Audio.AudioSource>()!;
+        Assert.False(siren.IsPlaying);
+
+        level.ControllSwitchToRcc();
+        Assert.True(siren.IsPlaying);
+        level.GameSuccess();
+
+        Assert.True(level.SuccesPannel.RequireComponent<RoboMedic.Engine.Audio.AudioSource>().IsPlaying);
+    }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using RoboMedic.Engine.Animation;
+using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
+using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
@@ -81,6 +83,9 @@ public static class ActorBuilder
             controller.Driver = Models.Robot(scene, vehicle, "Driver", Robots[0] with { Height = 0.72f });
             controller.Driver.LocalPosition = new Vector3(-0.45f, 0.55f, 1.05f);
             controller.Driver.SetActive(false);
+            // The siren and the engine sound while someone is at the wheel.
+            controller.Driver.AddComponent(new AudioSource { Clip = SoundEffects.Siren, Loop = true, PlayOnEnable = true, Volume = 0.22f });
+            controller.Driver.AddComponent(new AudioSource { Clip = SoundEffects.EngineIdle, Loop = true, PlayOnEnable = true, Volume = 0.35f });
             controller.Straitcher = PerLevel(scene, vehicle, "Straitcher", new Vector3(0, 0.35f, -0.9f), level => Models.Stretcher(scene, null, $"Loaded {level}", PatientShirts[level]));
             controller.Straitcher.SetActive(false);
             controller.DoctorStraicher = PerLevel(scene, vehicle, "DoctorStraicher", new Vector3(0, 0, -3.9f), level => DoctorsCarrying(scene, level));

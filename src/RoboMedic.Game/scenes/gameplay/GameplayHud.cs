@@ -4,6 +4,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
@@ -25,7 +26,18 @@ public static class GameplayHud
         BuildLevelPanels(scene, hud, level);
         BuildMissionPanels(scene, hud, level, mission);
         level.fadePnnel = BuildFade(scene, hud);
+
+        Sound(level.SuccesPannel, SoundEffects.Success);
+        Sound(mission.GameWin, SoundEffects.Success);
+        Sound(mission.GameFinish, SoundEffects.Success);
+        Sound(level.FailPannel, SoundEffects.Fail);
+        Sound(mission.GameFail, SoundEffects.Fail);
+        Sound(level.fadePnnel, SoundEffects.Whoosh, 0.5f);
     }
+
+    /// <summary>A one-shot that sounds whenever its panel opens.</summary>
+    private static void Sound(SceneObject panel, RoboMedic.Engine.Audio.AudioClip clip, float volume = 0.8f) =>
+        panel.AddComponent(new RoboMedic.Engine.Audio.AudioSource { Clip = clip, PlayOnEnable = true, Volume = volume });
 
     private static void BuildBanner(Scene scene, SceneObject hud, GameManagerSuperHero level, RZTIMER timer)
     {
