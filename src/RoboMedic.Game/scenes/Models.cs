@@ -29,6 +29,12 @@ public static class Models
         return part;
     }
 
+    public static readonly Rgba ShadowColor = Rgba.Hex(0x1B1D22);
+
+    /// <summary>A dark footprint just above the ground that seats a model on the street.</summary>
+    private static void Shadow(Scene scene, SceneObject root, Vector3 size, ShapeKind kind) =>
+        Part(scene, root, "Shadow", kind, new(0, 0.02f, 0), size with { Y = 0.005f }, ShadowColor, unlit: true);
+
     /// <summary>An empty joint that limbs hang from, so that turning it swings them from the hip or shoulder.</summary>
     public static SceneObject Hinge(Scene scene, SceneObject parent, string name, Vector3 position)
     {
@@ -44,6 +50,7 @@ public static class Models
     public static SceneObject Ambulance(Scene scene, SceneObject? parent, string name, VehicleLook look)
     {
         var root = scene.CreateObject(name, parent);
+        Shadow(scene, root, new Vector3(2.5f, 1, 5.2f), ShapeKind.Box);
         var body = scene.CreateObject("Body", root);
         Part(scene, body, "Chassis", ShapeKind.Box, new(0, 0.62f, 0.1f), new(2.0f, 0.5f, 4.7f), look.Body.Shade(0.85f));
         Part(scene, body, "Bumper Front", ShapeKind.Box, new(0, 0.5f, 2.45f), new(2.04f, 0.28f, 0.18f), Chrome);
@@ -96,6 +103,7 @@ public static class Models
     public static SceneObject Robot(Scene scene, SceneObject? parent, string name, RobotLook look)
     {
         var root = scene.CreateObject(name, parent);
+        Shadow(scene, root, new Vector3(1.0f * look.Height, 1, 0.8f * look.Height), ShapeKind.Cylinder);
         var body = scene.CreateObject("Body", root);
         body.LocalScale = new Vector3(look.Height);
         foreach (var (side, x) in new[] { ("L", -0.2f), ("R", 0.2f) })
