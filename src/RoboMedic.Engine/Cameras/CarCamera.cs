@@ -66,7 +66,7 @@ public sealed class CarCamera : Component, ILateFrameStep
         var wanted = focus - Vector3.Transform(Vector3.UnitZ, orbit) * ChaseDistance;
         _smoothedPosition = _placed ? LookAt.Damp(_smoothedPosition, wanted, Sharpness, Runtime.Clock.RealDeltaTime) : wanted;
         _placed = true;
-        SceneObject.Position = _smoothedPosition;
+        SceneObject.Position = CameraClearance.Clear(Scene, focus, _smoothedPosition, Vehicle);
         SceneObject.Rotation = LookAt.Rotation(focus - _smoothedPosition);
     }
 }

@@ -55,7 +55,8 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
             return;
         var orbit = LookAt.FromEuler(-Pitch, Yaw, 0);
         var focus = Target.Position + new Vector3(0, FocusHeight, 0);
-        SceneObject.Position = focus - Vector3.Transform(Vector3.UnitZ, orbit) * Distance;
+        var wanted = focus - Vector3.Transform(Vector3.UnitZ, orbit) * Distance;
+        SceneObject.Position = CameraClearance.Clear(Scene, focus, wanted, Target);
         SceneObject.Rotation = orbit;
     }
 
