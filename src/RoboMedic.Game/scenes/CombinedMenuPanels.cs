@@ -135,15 +135,8 @@ internal static class CombinedMenuPanels
         return loading;
     }
 
-    private static void BuildCaption(Scene scene, SceneObject root, BrowsePanelSetup setup)
-    {
-        var card = Ui.Group(scene, $"{setup.Kind}Caption", root);
-        Ui.Panel(scene, "Plate", card, new ScreenRect(40, 536, 470, 164, Anchor.BottomLeft));
-        var name = Ui.Label(scene, $"{setup.Kind}Name", card, "", new ScreenRect(66, 548, 420, 56, Anchor.BottomLeft), 40, Palette.Gold, TextAlign.Left);
-        var detail = Ui.Label(scene, "Detail", card, "", new ScreenRect(66, 604, 420, 36, Anchor.BottomLeft), 24, Palette.Muted, TextAlign.Left);
-        var counter = Ui.Label(scene, "Counter", card, "", new ScreenRect(66, 646, 420, 36, Anchor.BottomLeft), 24, Palette.Text, TextAlign.Left);
-        card.AddComponent(new ShopModelCaption { Index = setup.Index, Items = setup.Items, Name = name, Detail = detail, Counter = counter });
-    }
+    private static void BuildCaption(Scene scene, SceneObject root, BrowsePanelSetup setup) =>
+        ShopScreens.BuildCaption(scene, root, setup.Kind, setup.Items, setup.Index);
 
     /// <summary>A message over the view with its own OK button, since nothing else closes it.</summary>
     private static SceneObject Notice(Scene scene, SceneObject root, string name, string heading, string line, Rgba top, Rgba bottom)

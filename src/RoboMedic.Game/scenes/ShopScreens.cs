@@ -81,14 +81,18 @@ internal static class ShopScreens
         return panel;
     }
 
-    private static void BuildCaption(Scene scene, SceneObject root, ShopScreenSetup setup)
+    private static void BuildCaption(Scene scene, SceneObject root, ShopScreenSetup setup) =>
+        BuildCaption(scene, root, setup.Kind, setup.Items, setup.Index);
+
+    /// <summary>The card under the turntable with the shown model's name, its line and "n / N"; both menus use it.</summary>
+    internal static void BuildCaption(Scene scene, SceneObject root, string kind, ShopItem[] items, Func<int> index)
     {
-        var card = Ui.Group(scene, $"{setup.Kind}Caption", root);
+        var card = Ui.Group(scene, $"{kind}Caption", root);
         Ui.Panel(scene, "Plate", card, new ScreenRect(40, 536, 470, 164, Anchor.BottomLeft));
-        var name = Ui.Label(scene, $"{setup.Kind}Name", card, "", new ScreenRect(66, 548, 420, 56, Anchor.BottomLeft), 40, Palette.Gold, TextAlign.Left);
+        var name = Ui.Label(scene, $"{kind}Name", card, "", new ScreenRect(66, 548, 420, 56, Anchor.BottomLeft), 40, Palette.Gold, TextAlign.Left);
         var detail = Ui.Label(scene, "Detail", card, "", new ScreenRect(66, 604, 420, 36, Anchor.BottomLeft), 24, Palette.Muted, TextAlign.Left);
         var counter = Ui.Label(scene, "Counter", card, "", new ScreenRect(66, 646, 420, 36, Anchor.BottomLeft), 24, Palette.Text, TextAlign.Left);
-        card.AddComponent(new ShopModelCaption { Index = setup.Index, Items = setup.Items, Name = name, Detail = detail, Counter = counter });
+        card.AddComponent(new ShopModelCaption { Index = index, Items = items, Name = name, Detail = detail, Counter = counter });
     }
 
     private static SceneObject Notice(Scene scene, SceneObject root, string name, string heading, string line, Rgba top, Rgba bottom)
