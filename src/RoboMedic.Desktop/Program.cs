@@ -41,7 +41,12 @@ public static class Program
     private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start, bool multisample)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(options.Verbose));
+        using var file = FileLogSink.Open(UserFolders.Data, out string? noFile);
+        if (file is not null)
+            log.AddSink(file);
+        else
+            log.Warning(noFile!);
         var failures = new FailureWatch();
         log.AddSink(failures);
         var runtime = new GameRuntime(scenes, new RuntimeOptions

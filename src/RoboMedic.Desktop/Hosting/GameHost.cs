@@ -113,7 +113,7 @@ internal sealed class GameHost : IDisposable
             Raylib.EndDrawing();
             bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        _log.Info($"Frame cost over {game.Count} frames: median {Median(game):0.00} ms for the game (simulation and drawing), "
+        _log.Notice($"Frame cost over {game.Count} frames: median {Median(game):0.00} ms for the game (simulation and drawing), "
             + $"{Median(bare):0.00} ms for a bare window that only clears");
     }
 
@@ -191,7 +191,7 @@ internal sealed class GameHost : IDisposable
     {
         using var process = Process.GetCurrentProcess();
         var elapsed = DateTime.Now - process.StartTime;
-        _log.Info($"First frame drawn after {Math.Round(elapsed.TotalMilliseconds):0} ms");
+        _log.Notice($"First frame drawn after {Math.Round(elapsed.TotalMilliseconds):0} ms");
     }
 
     private void OnSceneChanged(Scene? previous, Scene next)

@@ -29,5 +29,8 @@ internal sealed record LaunchOptions
     /// <summary>Lets the autopilot play the gameplay levels through the same input a player uses.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Shows the game's debug lines on the console too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
+
     public bool ShowHelp { get; init; }
 }

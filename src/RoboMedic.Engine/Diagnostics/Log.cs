@@ -2,12 +2,16 @@ namespace RoboMedic.Engine.Diagnostics;
 
 public enum LogLevel
 {
+    /// <summary>The game's debug lines: kept in the log file, shown on the console only when asked for.</summary>
     Info,
+
+    /// <summary>A line the player asked for or needs to see on the console, such as the first-frame time.</summary>
+    Notice,
     Warning,
     Error,
 }
 
-/// <summary>Where log lines go. The desktop writes them to the console; tests keep them.</summary>
+/// <summary>Where log lines go. The desktop writes them to a file and the console; tests keep them.</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
@@ -30,6 +34,8 @@ public sealed class Log
         if (_sinks.Count > 0)
             Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    public void Notice(string line) => Write(LogLevel.Notice, line);
 
     public void Warning(string line) => Write(LogLevel.Warning, line);
 
@@ -56,13 +62,4 @@ public sealed class MemoryLogSink : ILogSink
     public void Write(LogLevel level, string line) => _lines.Add((level, line));
 
     public void Clear() => _lines.Clear();
-}
-
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string line)
-    {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level == LogLevel.Info ? line : $"{level.ToString().ToUpperInvariant()}: {line}");
-    }
 }

@@ -19,6 +19,11 @@ public sealed class WindowSmokeTests
 
         Assert.True(outcome.ExitCode == ExitCodes.Success, outcome.ToString());
         Assert.Contains("First frame drawn after ", outcome.Output);
+        // Debug lines go to the log file in the data folder, not to the console; the virtual screen has no GPU.
+        string log = File.ReadAllText(game.PathIn("data/robomedic/robomedic.log"));
+        Assert.Contains("multisampling is off", log);
+        Assert.Contains("First frame drawn after ", log);
+        Assert.DoesNotContain("multisampling is off", outcome.Output + outcome.Errors);
         var picture = PngPixels.Read(screenshot);
         Assert.Equal((VirtualScreen.Width, VirtualScreen.Height), (picture.Width, picture.Height));
         // A blank or cleared-only frame has a colour or two; the menu over the street has thousands.

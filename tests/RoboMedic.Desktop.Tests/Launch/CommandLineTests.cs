@@ -16,7 +16,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsReadWithItsValue()
     {
         var options = CommandLine.Parse(
-            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--autopilot"]).Options;
+            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--autopilot", "--verbose"]).Options;
 
         Assert.Equal(new LaunchOptions
         {
@@ -27,6 +27,7 @@ public sealed class CommandLineTests
             FixedDeltaTime = 0.0166667f,
             ShowFrameRate = true,
             Autopilot = true,
+            Verbose = true,
         }, options);
     }
 
@@ -37,7 +38,9 @@ public sealed class CommandLineTests
     [InlineData("--fixed-dt .5", "")]
     [InlineData("--scene GamePlay --fps", "")]
     [InlineData("--help", "")]
-    [InlineData("--verbose", "unknown option --verbose")]
+    [InlineData("--verbose", "")]
+    [InlineData("--verbose --verbose", "--verbose is given twice")]
+    [InlineData("--quiet", "unknown option --quiet")]
     [InlineData("-f", "unexpected argument \"-f\"")]
     [InlineData("MENU", "unexpected argument \"MENU\"")]
     [InlineData("--scene", "--scene needs a value")]

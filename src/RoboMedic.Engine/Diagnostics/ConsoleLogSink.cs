@@ -1,0 +1,22 @@
+namespace RoboMedic.Engine.Diagnostics;
+
+/// <summary>
+/// The console shows what a player needs: errors, warnings and notices. The game's debug lines would
+/// drown them, so they appear only when <c>verbose</c> asks for them (the log file has them anyway).
+/// </summary>
+public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
+{
+    public void Write(LogLevel level, string line)
+    {
+        switch (level)
+        {
+            case LogLevel.Info when verbose:
+            case LogLevel.Notice:
+                Console.Out.WriteLine(line);
+                break;
+            case LogLevel.Warning or LogLevel.Error:
+                Console.Error.WriteLine($"{level.ToString().ToUpperInvariant()}: {line}");
+                break;
+        }
+    }
+}
