@@ -258,7 +258,7 @@ public sealed class MainMenuHandler : Component
     /// </summary>
     private void Charge(int price)
     {
-        TotalCoins -= price;
+        TotalCoins = CoinBalance.Minus(TotalCoins, price);
         Runtime.Log.Info("purchase", price);
     }
 

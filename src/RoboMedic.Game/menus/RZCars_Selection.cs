@@ -130,7 +130,7 @@ public sealed class RZCars_Selection : Component
         int coins = preferences.GetInt(ProgressKeys.Coins);
         if (Prices.IsPriced(c_no) && coins >= Prices.PriceOf(c_no))
         {
-            int balance = coins - Prices.PriceOf(c_no);
+            int balance = CoinBalance.Minus(coins, Prices.PriceOf(c_no));
             preferences.SetInt(ProgressKeys.Coins, balance);
             preferences.SetInt(Prices.FlagOf(c_no), 1);
             cash.Content = ShopDisplay.Balance(balance);

@@ -48,9 +48,9 @@ public sealed class Enemy : Component, IFrameStep
 
     /// <summary>
     /// A runner this close to its target (horizontally) stands idle until its next decision, instead of
-    /// circling the point; 0 keeps it running there.
+    /// circling the point. 0 (the default) switches nothing: every decision holds for all its frames.
     /// </summary>
-    public float ArriveDistance = 0.5f;
+    public float ArriveDistance;
 
     private ClipAnimation? _animation;
 

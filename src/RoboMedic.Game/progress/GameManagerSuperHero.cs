@@ -175,7 +175,7 @@ public sealed class GameManagerSuperHero : Component
         SuccesPannel.SetActive(true);
         MiniMapNew.SetActive(false);
         var prefs = Runtime.Preferences;
-        prefs.SetInt(ProgressKeys.Coins, prefs.GetInt(ProgressKeys.Coins) + WinCoins);
+        CoinBalance.Award(prefs, WinCoins);
         int levels = prefs.GetInt(ProgressKeys.Levels);
         int first = prefs.GetInt(ProgressKeys.Firstlevels);
         if (levels == first && levels <= LastLevel - 1)

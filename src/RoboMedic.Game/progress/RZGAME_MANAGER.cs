@@ -137,7 +137,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
         Runtime.Analytics.Report("GP_Success", prefs.GetInt(levelKey));
         RZTIMER.ispause = false;
         Level.PlayerCamera.RequireComponent<ThirdPersonCamera>().Enabled = false;
-        prefs.SetInt(ProgressKeys.Coins, prefs.GetInt(ProgressKeys.Coins) + GameManagerSuperHero.WinCoins);
+        CoinBalance.Award(prefs, GameManagerSuperHero.WinCoins);
         if (secondSet)
             Runtime.Log.Info("chal raha hai");
         int won = prefs.GetInt(levelKey);

@@ -30,6 +30,11 @@ public sealed class RZdailogs : Component, IFrameStep
     public SceneObject SkipButton = null!;
     public SceneObject FlyingButton = null!;
 
+    private const int NotTyping = -1;
+
+    /// <summary>Length of the widget's text when the typing under way began; <see cref="NotTyping"/> when none runs.</summary>
+    private int _typingFrom = NotTyping;
+
     private int Mode => Runtime.Preferences.GetInt(ProgressKeys.Mode);
 
     protected override void OnCreated() => instance = this;
@@ -65,17 +70,45 @@ public sealed class RZdailogs : Component, IFrameStep
     private IEnumerator<Wait> Chating()
     {
         string line = Mode != 0 ? sentences2[indexx] : sentences1[index];
-        for (int c = 0; c < line.Length; c++)
+        _typingFrom = dailog.Content.Length;
+        try
         {
-            dailog.Content += line[c];
-            yield return Wait.Seconds(TypingSpeed);
+            for (int c = 0; c < line.Length; c++)
+            {
+                dailog.Content += line[c];
+                yield return Wait.Seconds(TypingSpeed);
+            }
+        }
+        finally
+        {
+            _typingFrom = NotTyping;
         }
     }
 
     public void StartConversation()
     {
-        StartSequence(Chating(), nameof(Chating));
+        StartTyping();
         i++;
+    }
+
+    /// <summary>
+    /// One line is typed at a time. Two typings side by side (a skip in the middle of a line, a second
+    /// hand-over from a cutscene) would interleave their characters, the widget would never equal the
+    /// line and the next control would never come; so the new typing replaces the one under way.
+    /// </summary>
+    private void StartTyping()
+    {
+        StopTyping();
+        StartSequence(Chating(), nameof(Chating));
+    }
+
+    /// <summary>Stops the typing under way, if any, and takes back the characters it appended.</summary>
+    private void StopTyping()
+    {
+        int from = _typingFrom;
+        StopSequence(nameof(Chating));
+        if (from != NotTyping && dailog.Content.Length > from)
+            dailog.Content = dailog.Content[..from];
     }
 
     public void OnPanelOn()
@@ -93,10 +126,11 @@ public sealed class RZdailogs : Component, IFrameStep
         {
             index++;
             dailog.Content = "";
-            StartSequence(Chating(), nameof(Chating));
+            StartTyping();
         }
         else
         {
+            StopTyping();
             dailog.Content = "";
         }
         i++;
@@ -111,10 +145,11 @@ public sealed class RZdailogs : Component, IFrameStep
         {
             indexx++;
             dailog.Content = "";
-            StartSequence(Chating(), nameof(Chating));
+            StartTyping();
         }
         else
         {
+            StopTyping();
             dailog.Content = "";
         }
         i++;

@@ -78,6 +78,9 @@ public class CombinedMenuTests
     [InlineData(450, 450, false, 450)]
     // Stored prices from an older price list: the purchase charges the price it was checked against.
     [InlineData(300, 100, true, 200)]
+    // A damaged stored price below 0 costs nothing: it neither pays the buyer nor wraps the balance.
+    [InlineData(300, -5, true, 300)]
+    [InlineData(300, int.MinValue, true, 300)]
     public void PlayerBuy_NeedsMoreCoinsThanThePrice(int coins, int storedPrice, bool bought, int coinsAfter)
     {
         var (game, handler, _) = Open(Returning(coins, ("PlayersPrice1", storedPrice)));

@@ -67,7 +67,7 @@ public class EnemyTests
     [Fact]
     public void ADecision_HoldsForItsFrames_ThenTheNextOneIsDrawn()
     {
-        var fixture = new WandererFixture(Vector3.Zero, e => e.ArriveDistance = 0f);
+        var fixture = new WandererFixture(Vector3.Zero);
         fixture.Step();
         int hold = fixture.Enemy.timethink;
         var target = fixture.Enemy.targetPosition;
@@ -103,10 +103,12 @@ public class EnemyTests
         Assert.True(seen.Count > 250, "the targets are drawn afresh, not repeated");
     }
 
-    [Fact]
-    public void ARunner_HeadsForItsTarget_FacingIt_AndStandsIdleOnArrival()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void ARunner_HeadsForItsTarget_FacingIt_AndStandsIdleOnArrivalOnlyWhenTheSceneAsks(float arriveDistance)
     {
-        var fixture = new WandererFixture(Vector3.Zero);
+        var fixture = new WandererFixture(Vector3.Zero, e => e.ArriveDistance = arriveDistance);
         fixture.Step();
         var enemy = fixture.Enemy;
         enemy.targetPosition = new Vector3(12, 0, 5);
@@ -123,9 +125,19 @@ public class EnemyTests
         Assert.InRange(fixture.Walker.Position.Length(), 2.4f, 3.05f);
 
         fixture.Step(300);
+        var target = new Vector2(12, 5);
+        if (arriveDistance == 0f)
+        {
+            // The decision holds for its frames: still running on the spot it reached.
+            Assert.Equal(0, enemy.State);
+            Assert.Equal("Run", fixture.Clips.CurrentClip);
+            Assert.NotEqual(Vector2.Zero, WandererFixture.Flat(enemy.RequestedMove));
+            Assert.InRange(Vector2.Distance(WandererFixture.Flat(fixture.Walker.Position), target), 0f, 2f);
+            return;
+        }
         Assert.Equal(1, enemy.State);
         Assert.Equal("Idle", fixture.Clips.CurrentClip);
-        Assert.InRange(Vector2.Distance(WandererFixture.Flat(fixture.Walker.Position), new Vector2(12, 5)), 0f, 0.6f);
+        Assert.InRange(Vector2.Distance(WandererFixture.Flat(fixture.Walker.Position), target), 0f, 0.6f);
         var resting = fixture.Walker.Position;
         fixture.Step(60);
         Assert.InRange(Vector3.Distance(resting, fixture.Walker.Position), 0f, 0.02f);

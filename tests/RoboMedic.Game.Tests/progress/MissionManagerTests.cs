@@ -61,6 +61,28 @@ public class MissionManagerTests
         Assert.False(RZGAME_MANAGER.isGameOverr);
     }
 
+    [Theory]
+    [InlineData("GameSuccess", int.MaxValue - 500, int.MaxValue)]
+    [InlineData("GameSuccess", int.MaxValue - 100, int.MaxValue)]
+    [InlineData("GameComplete", int.MaxValue - 100, int.MaxValue)]
+    [InlineData("GameCompletee", int.MaxValue, int.MaxValue)]
+    [InlineData("GameCompletee", int.MinValue, int.MinValue + 500)]
+    public void AWinOnABalanceNearTheTop_StopsThereInsteadOfWrapping(string win, int coins, int coinsAfter)
+    {
+        var (game, mission) = Start(("Coins", coins), ("Clevels", 3), ("Clevelss", 3));
+        RZGAME_MANAGER.isGameOver = RZGAME_MANAGER.isGameOverr = true;
+
+        Action award = win switch
+        {
+            "GameSuccess" => GameManagerSuperHero.Instance!.GameSuccess,
+            "GameComplete" => mission.GameComplete,
+            _ => mission.GameCompletee,
+        };
+        award();
+
+        Assert.Equal(coinsAfter, game.Pref("Coins"));
+    }
+
     [Fact]
     public void WinRequests_DoNothingUnlessArmed()
     {

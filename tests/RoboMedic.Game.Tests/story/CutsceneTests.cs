@@ -103,7 +103,7 @@ public class CutsceneTests
     }
 
     [Fact]
-    public void EnablePannelTwiceWithin3Seconds_HandsOverTwice_TwoLinesInterleaveAndTheCounterRisesBy2()
+    public void EnablePannelTwiceWithin3Seconds_HandsOverTwice_TheSecondTypingReplacesTheFirst_AndTheCounterRisesBy2()
     {
         var story = WithCutscene<cutscene2>(out var cutscene, (scene, c) => c.pilot = scene.CreateObject("Pilot"));
         story.Step();
@@ -114,8 +114,8 @@ public class CutsceneTests
         story.RunFor(3);
         Assert.Equal(2, RZdailogs.i);
         story.RunFor(2);
-        Assert.Equal("ffiirrsstt  00", story.Typed);
-        Assert.False(story.NextShown);
+        Assert.Equal("first 0", story.Typed);
+        Assert.True(story.NextShown);
     }
 
     [Fact]

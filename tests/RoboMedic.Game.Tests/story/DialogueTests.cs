@@ -130,6 +130,32 @@ public class DialogueTests
         Assert.Equal(typedAfter, story.Typed);
     }
 
+    [Theory]
+    [InlineData(0, 3, "first 4")]
+    [InlineData(1, 6, "second 7")]
+    [InlineData(0, 19, "")]
+    public void SkipWhileALineIsStillTyping_StopsThatTyping_SoOnlyTheNextLineIsTyped(int mode, int level, string next)
+    {
+        var story = new StoryFixture(prefs: [("Mode", mode), (mode == 0 ? "Clevels" : "Clevelss", level)]);
+        RZdailogs.i = 1;
+        story.Step();
+        story.Dialogue.OnPanelOn();
+        story.RunFor(0.25);
+        Assert.Equal(mode == 0 ? "fir" : "sec", story.Typed[..3]);
+
+        if (mode == 0)
+            story.Dialogue.skip();
+        else
+            story.Dialogue.skip1();
+
+        if (next.Length > 0)
+            Assert.All(TypeOut(story, next), typed => Assert.StartsWith(typed, next));
+        story.RunFor(3);
+        Assert.Equal(next, story.Typed);
+        // The last line only clears the widget: nothing matches, so the next control stays hidden.
+        Assert.Equal(next.Length > 0, story.NextShown);
+    }
+
     [Fact]
     public void Skip1_MovesThroughTheSecondSet()
     {

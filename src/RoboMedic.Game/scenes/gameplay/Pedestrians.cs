@@ -18,6 +18,9 @@ public static class Pedestrians
     /// <summary>No home comes closer than this to any spot a level uses.</summary>
     public const float MissionClearance = 20f;
 
+    /// <summary>How close a jogger comes to its wander point before it stands idle there.</summary>
+    public const float ArriveDistance = 0.5f;
+
     /// <summary>Home rectangles keep this far from the intersections' kerbs along the blocks.</summary>
     private const float AlongHalfLength = 15f;
 
@@ -64,8 +67,9 @@ public static class Pedestrians
         clips.Add(PersonClips.Idle(person));
         clips.Add(PersonClips.Run(person));
         clips.DefaultClip = "Idle";
-        // An easy jog rather than a sprint, a little different for each.
-        person.AddComponent(new Enemy { Speed = 1.9f + variant % 5 * 0.2f });
+        // An easy jog rather than a sprint, a little different for each; a jogger who reaches the spot it
+        // picked stands there rather than circling it on its narrow pavement.
+        person.AddComponent(new Enemy { Speed = 1.9f + variant % 5 * 0.2f, ArriveDistance = ArriveDistance });
         return person;
     }
 
