@@ -12,6 +12,7 @@ public static class GameStatics
         RZGAME_MANAGER.ResetStatics();
         RZTIMER.ResetStatics();
         VehilceController.instance = null;
+        Robot.RZFlyingCarController.instance = null;
         PlayerHandler.instance = null;
         ArrowTarget.Instance = null;
         AmbulanceArrow.instance = null;

@@ -35,6 +35,13 @@ public sealed class Log
             Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    /// <summary>A prefix and a number in its shortest exact form ("Speed= 1.5000002").</summary>
+    public void Info(string prefix, float number)
+    {
+        if (_sinks.Count > 0)
+            Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     public void Notice(string line) => Write(LogLevel.Notice, line);
 
     public void Warning(string line) => Write(LogLevel.Warning, line);

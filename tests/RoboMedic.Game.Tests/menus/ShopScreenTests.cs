@@ -12,7 +12,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle)]
-    [InlineData(Robot)]
+    [InlineData(ShopScreenView.Robot)]
     public void FreshStore_ShowsTheFreeModelAndAZeroBalance_OwnedWhenOpened_AndModelOneLockedAt15000(string kind)
     {
         var game = Shop.Open();
@@ -34,7 +34,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle, "Car1")]
-    [InlineData(Robot, "RobotPlayer1")]
+    [InlineData(ShopScreenView.Robot, "RobotPlayer1")]
     public void ExactlyThePrice_BuysModelOne_LeavingZero_AndThePurchasedNoticeGoesAfter3Seconds(string kind, string flag)
     {
         var game = Shop.Open(store => store.SetInt("Coins", 15000));
@@ -59,7 +59,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle)]
-    [InlineData(Robot)]
+    [InlineData(ShopScreenView.Robot)]
     public void OneCoinShort_ShowsLowCashFor3Seconds_AndWritesNothing(string kind)
     {
         var game = Shop.Open(store => store.SetInt("Coins", 14999));
@@ -88,7 +88,7 @@ public class ShopScreenTests
     public void BuyingARobot_SetsOnlyItsOwnFlag_AndTakesItsPrice(int robot, int price)
     {
         var game = Shop.Open(store => store.SetInt("Coins", 100000));
-        var screen = Of(game, Robot);
+        var screen = Of(game, ShopScreenView.Robot);
         if (robot == 4)
             screen.Choose(4); // no fifth model: robot 4 is reached by index only
         else
@@ -109,7 +109,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle, "$20,000")]
-    [InlineData(Robot, "$25,000")]
+    [InlineData(ShopScreenView.Robot, "$25,000")]
     public void NextFromTheLastModel_WrapsToTheFreeOneAtOnce_AndPreviousFromItJumpsToTheLast(string kind, string lastPrice)
     {
         var game = Shop.Open();
@@ -135,7 +135,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle)]
-    [InlineData(Robot)]
+    [InlineData(ShopScreenView.Robot)]
     public void Browsing_NextKeepsTheOldModelThroughTheShortWait_PreviousHidesItAtOnce_AndTheClickComesFirst(string kind)
     {
         var game = Shop.Open();
@@ -163,7 +163,7 @@ public class ShopScreenTests
 
     [Theory]
     [InlineData(Vehicle)]
-    [InlineData(Robot)]
+    [InlineData(ShopScreenView.Robot)]
     public void Browsing_HidesThePurchasedNoticeAtOnce(string kind)
     {
         var game = Shop.Open(store => store.SetInt("Coins", 15000));
@@ -221,7 +221,7 @@ public class ShopScreenTests
     public void SelectCharactorFour_LocksAt30000WhenNotOwned_AndWhenOwnedLeavesTheButtonsWhileTheCheckTreatsItAsOwned()
     {
         var game = Shop.Open();
-        var screen = Of(game, Robot);
+        var screen = Of(game, ShopScreenView.Robot);
         screen.Choose(4);
         Assert.Equal(4, RZCharactor_Selection.c_no);
         screen.AssertLockedDisplay("$30,000");
@@ -239,7 +239,7 @@ public class ShopScreenTests
     public void RobotFour_HasNoModel_SoLeavingReturningAndBrowsingFromItSwitchNothingMissing()
     {
         var game = Shop.Open();
-        var screen = Of(game, Robot);
+        var screen = Of(game, ShopScreenView.Robot);
         var navigation = game.Component<RoboMedic.Game.Scenes.ShopNavigation>();
         screen.Choose(4);
 
@@ -265,7 +265,7 @@ public class ShopScreenTests
     {
         var game = Shop.Open();
         Of(game, Vehicle).Browse(game, 2);
-        var robots = Of(game, Robot);
+        var robots = Of(game, ShopScreenView.Robot);
         robots.Browse(game, 3);
 
         game.Runtime.Scenes.Load("MENU");
@@ -280,7 +280,7 @@ public class ShopScreenTests
         var vehicles = Of(game, Vehicle);
         Assert.Equal(["Vehicle 2"], Shop.ActiveNames(vehicles.Models));
         vehicles.AssertLockedDisplay("$20,000");
-        Assert.Equal(["Robot 3"], Shop.ActiveNames(Of(game, Robot).Models));
+        Assert.Equal(["Robot 3"], Shop.ActiveNames(Of(game, ShopScreenView.Robot).Models));
     }
 
     [Fact]
