@@ -86,7 +86,7 @@ public sealed class CharacterController : Component, IMoverHost
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A character needs a positive, finite mass.");
             _mass = value;
             if (_mover is not null)
-                PhysicsWorld.For(Scene).RecomputeMass(_mover);
+                BodyRegistry.RecomputeMass(_mover);
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class CharacterController : Component, IMoverHost
             SceneObject.Position = position;
             return;
         }
-        PhysicsWorld.Teleport(_mover, position, SceneObject.Rotation);
+        BodySync.Teleport(_mover, position, SceneObject.Rotation);
     }
 
     internal RigidBodyShape CreateShape(Vector3 lossyScale)

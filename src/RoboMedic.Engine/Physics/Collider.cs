@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Physics;
@@ -49,7 +48,7 @@ public abstract class Collider : Component
     public Aabb Bounds => GetWorldShape().Bounds;
 
     /// <summary>The physics body this collider moves with, if any.</summary>
-    public PhysicsBody? AttachedBody => Mover?.Body;
+    public PhysicsBody? AttachedBody => (Role as MovingShape)?.Mover.Body;
 
     /// <summary>True while the collider has been handed to the physics world (enabled and active).</summary>
     public bool IsInWorld => Live;
@@ -58,21 +57,11 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World { get; set; }
 
-    /// <summary>The mover this solid collider is a shape of; null for static and trigger colliders.</summary>
-    internal MovingBody? Mover { get; set; }
-
-    internal RigidBodyShape? Shape { get; set; }
-
-    /// <summary>The body of a static collider, one per collider.</summary>
-    internal RigidBody? StaticBody { get; set; }
-
-    internal Vector3 StaticPosition { get; set; }
-
-    internal Quaternion StaticRotation { get; set; }
-
-    internal Entrant? Entrant { get; set; }
-
-    internal TriggerVolume? Trigger { get; set; }
+    /// <summary>
+    /// What the collider is in the world: a shape of a mover, a static body, or a trigger volume. Null
+    /// while it is out of the world, or while a solid collider waits for its mover to come back.
+    /// </summary>
+    internal ColliderRole? Role { get; set; }
 
     internal abstract WorldShape GetWorldShape();
 
@@ -99,100 +88,5 @@ public abstract class Collider : Component
             return;
         World.ColliderDisabled(this);
         World.ColliderEnabled(this);
-    }
-}
-
-/// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="Collider.Center"/>.</summary>
-public sealed class BoxCollider : Collider
-{
-    private Vector3 _size = Vector3.One;
-
-    public Vector3 Size
-    {
-        get => _size;
-        set
-        {
-            if (value.X <= 0f || value.Y <= 0f || value.Z <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A box needs positive edge lengths.");
-            if (_size == value)
-                return;
-            _size = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override WorldShape GetWorldShape() => WorldShape.Box(SceneObject, Center, _size);
-
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale) => new BoxShape(Vector3.Abs(_size * lossyScale).ToJitter());
-}
-
-public sealed class SphereCollider : Collider
-{
-    private float _radius = 0.5f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere needs a positive radius.");
-            if (_radius == value)
-                return;
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override WorldShape GetWorldShape() => WorldShape.Sphere(SceneObject, Center, _radius);
-
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
-    {
-        var s = Vector3.Abs(lossyScale);
-        return new SphereShape(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
-    }
-}
-
-/// <summary>A capsule along the object's up axis; <see cref="Height"/> is end to end, caps included.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive radius.");
-            if (_radius == value)
-                return;
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            if (value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive height.");
-            if (_height == value)
-                return;
-            _height = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override WorldShape GetWorldShape() => WorldShape.Capsule(SceneObject, Center, _radius, _height);
-
-    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
-    {
-        var s = Vector3.Abs(lossyScale);
-        float r = _radius * MathF.Max(s.X, s.Z);
-        return new CapsuleShape(r, MathF.Max(0f, _height * s.Y - 2f * r));
     }
 }

@@ -4,12 +4,6 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Physics;
 
-/// <summary>A component that carries a moving Jitter body: a physics body or a character controller.</summary>
-internal interface IMoverHost
-{
-    MovingBody? Mover { get; }
-}
-
 /// <summary>
 /// The physics world's record of one moving body: its Jitter body, the colliders that are its shapes, and
 /// the poses it last wrote to its scene object, so that a move made by game code is noticed and the host
@@ -66,37 +60,4 @@ internal sealed class MovingBody(SceneObject sceneObject, RigidBody rigid, Physi
         PreviousPosition = CurrentPosition = SyncedPosition;
         PreviousRotation = CurrentRotation = SyncedRotation;
     }
-}
-
-/// <summary>A collider of a mover (or a character's capsule) as the trigger volumes see it.</summary>
-internal sealed class Entrant(SceneObject sceneObject, MovingBody mover, Collider? collider)
-{
-    public SceneObject Object { get; } = sceneObject;
-
-    public MovingBody Mover { get; } = mover;
-
-    public Collider? Collider { get; } = collider;
-
-    public bool Live { get; set; } = true;
-
-    public Aabb Bounds;
-
-    public void UpdateBounds() =>
-        Bounds = Collider is not null ? Collider.GetWorldShape().Bounds : Mover.Character!.GetWorldShape().Bounds;
-}
-
-/// <summary>A trigger collider and the entrants it currently overlaps.</summary>
-internal sealed class TriggerVolume(Collider collider)
-{
-    public Collider Collider { get; } = collider;
-
-    /// <summary>The object of the mover this trigger rides on; it never reports its own mover.</summary>
-    public SceneObject? MoverObject { get; set; }
-
-    // Sized up front: the first entry of a zone in play must not allocate.
-    public List<Entrant> Overlaps { get; } = new(4);
-
-    public bool Live { get; set; } = true;
-
-    public WorldShape Shape;
 }

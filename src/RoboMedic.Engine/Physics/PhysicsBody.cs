@@ -51,7 +51,7 @@ public sealed class PhysicsBody : Component, IMoverHost
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A body needs a positive, finite mass.");
             _mass = value;
             if (_mover is not null)
-                World.RecomputeMass(_mover);
+                BodyRegistry.RecomputeMass(_mover);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class PhysicsBody : Component, IMoverHost
             rigid.AngularVelocity = JVector.Zero;
             mover.HasTargetPosition = mover.HasTargetRotation = false;
             if (!value)
-                World.RecomputeMass(mover);
+                BodyRegistry.RecomputeMass(mover);
             rigid.SetActivationState(true);
         }
     }
@@ -290,7 +290,7 @@ public sealed class PhysicsBody : Component, IMoverHost
             SceneObject.Rotation = rotation;
             return;
         }
-        PhysicsWorld.Teleport(_mover, position, Quaternion.Normalize(rotation));
+        BodySync.Teleport(_mover, position, Quaternion.Normalize(rotation));
     }
 
     /// <summary>
