@@ -4,6 +4,7 @@ using RoboMedic.Desktop.Launch;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
 using RoboMedic.Game.Scenes;
 
@@ -49,9 +50,12 @@ public static class Program
             log.Warning(noFile!);
         var failures = new FailureWatch();
         log.AddSink(failures);
+        string preferences = options.PreferencesPath ?? PreferenceStore.DefaultPath;
         var runtime = new GameRuntime(scenes, new RuntimeOptions
         {
-            PreferencesPath = options.PreferencesPath ?? PreferenceStore.DefaultPath,
+            PreferencesPath = preferences,
+            // The settings live beside the progress file, so a test's own preference file brings its own settings.
+            SettingsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(preferences))!, SettingsStore.FileName),
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
         }, log);

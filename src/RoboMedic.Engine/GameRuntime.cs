@@ -3,6 +3,7 @@ using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
 using RoboMedic.Engine.Timing;
 
@@ -13,6 +14,9 @@ public sealed record RuntimeOptions
 {
     /// <summary>Preference file; null keeps preferences in memory (tests).</summary>
     public string? PreferencesPath { get; init; }
+
+    /// <summary>Settings file; null keeps the settings in memory (tests).</summary>
+    public string? SettingsPath { get; init; }
 
     public ILinkOpener? Links { get; init; }
 
@@ -32,6 +36,8 @@ public sealed class GameRuntime
         options ??= new RuntimeOptions();
         Log = log ?? new Log();
         Preferences = new PreferenceStore(options.PreferencesPath, Log);
+        Settings = new SettingsStore(options.SettingsPath, Log);
+        Audio.ApplyLevels(Settings.Current);
         Links = options.Links ?? new RecordingLinkOpener();
         Advertising = new Advertising(Links, options.StoreLinks);
         StoreLinks = options.StoreLinks;
@@ -45,7 +51,12 @@ public sealed class GameRuntime
 
     public InputState Input { get; } = new();
 
+    /// <summary>The raw devices as the host read them for this frame; the bindings turn them into <see cref="Input"/>.</summary>
+    public DeviceState Devices { get; } = new();
+
     public PreferenceStore Preferences { get; }
+
+    public SettingsStore Settings { get; }
 
     public SceneLoader Scenes { get; }
 
@@ -71,7 +82,7 @@ public sealed class GameRuntime
 
     /// <summary>
     /// Runs one frame: first-frame steps, scene subsystems (physics), frame steps, timed sequences and
-    /// delayed calls, late steps; then a requested scene load and the preference writes.
+    /// delayed calls, late steps; then a requested scene load and the preference and settings writes.
     /// </summary>
     public void Step(float realDeltaTime)
     {
@@ -88,7 +99,9 @@ public sealed class GameRuntime
         }
         Scenes.ApplyPending();
         Preferences.Flush();
+        Settings.Flush();
         Input.EndFrame();
+        Devices.EndFrame();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of equal length; a convenience for tests and tools.</summary>

@@ -5,7 +5,7 @@ namespace RoboMedic.Desktop.Audio;
 
 /// <summary>
 /// Makes the output follow the scene's audio sources each frame: a source that plays sounds through a
-/// voice of its own at its volume times the master volume; a new play count restarts it; a looping
+/// voice of its own at its volume times the mixer's volume for its channel; a new play count restarts it; a looping
 /// clip starts again when it ends and a clip that does not loop reports its end to the source. Voices
 /// of sources that stopped, went inactive or left with their scene fall silent.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
 
     public int PlayingVoices => _tracks.Count;
 
-    public void Sync(IReadOnlyList<AudioSource> sources, float masterVolume, float realDeltaTime)
+    public void Sync(IReadOnlyList<AudioSource> sources, AudioMixer mixer, float realDeltaTime)
     {
         _frame++;
         output.Advance(realDeltaTime);
@@ -34,7 +34,7 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
                 _tracks[source] = track;
             }
             track.Frame = _frame;
-            float volume = source.Volume * masterVolume;
+            float volume = source.Volume * mixer.VolumeOf(source.Channel);
             if (volume != track.Volume)
             {
                 track.Volume = volume;

@@ -34,7 +34,8 @@ internal sealed class GameHost : IDisposable
     private readonly SceneSnapshot _snapshot = new();
     private readonly PointerRouter _pointer = new();
     private readonly ShortcutButtons _shortcuts = new();
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
+    private readonly WindowSettings _window;
     private readonly DrawnPoses _poses = new();
     private readonly WorldRenderer _world;
     private readonly FontSet _fonts;
@@ -51,7 +52,11 @@ internal sealed class GameHost : IDisposable
         _runtime = runtime;
         _options = options;
         _log = log;
-        GameWindow.Open(multisample);
+        _devices = new DeviceInput(log);
+        var settings = runtime.Settings.Current;
+        GameWindow.Open(multisample, settings.WindowWidth, settings.WindowHeight, settings.VSync);
+        _window = new WindowSettings(runtime.Settings, log);
+        _window.Restore();
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(_poses);
@@ -127,6 +132,8 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         _runtime.Scenes.SceneChanged -= OnSceneChanged;
+        _window.Remember();
+        _runtime.Settings.Flush();
         _sound.Dispose();
         if (_audioDevice)
             Raylib.CloseAudioDevice();
@@ -143,19 +150,20 @@ internal sealed class GameHost : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Frame()
     {
+        _window.Update(WindowSettings.FullscreenChordPressed());
         float width = Raylib.GetScreenWidth();
         float height = Raylib.GetScreenHeight();
         float deltaTime = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
 
         _pointer.Update(_snapshot.Widgets, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
-        _devices.Read(_runtime.Input, deltaTime, _pointer.PressIsOnWidget);
+        _devices.Read(_runtime, deltaTime, _pointer.PressIsOnWidget);
         _shortcuts.Press(_snapshot.Widgets, _runtime.Input, width, height);
         _autopilot?.BeforeFrame();
         _runtime.Step(deltaTime);
 
         _snapshot.Capture(_runtime.ActiveScene);
         _poses.BeginFrame(_snapshot.Scene);
-        _sound.Sync(_snapshot.Sounds, _runtime.Audio.MasterVolume, deltaTime);
+        _sound.Sync(_snapshot.Sounds, _runtime.Audio, deltaTime);
         Draw(width, height);
     }
 

@@ -1,32 +1,35 @@
 using Raylib_cs;
+using RoboMedic.Engine.Settings;
 
 namespace RoboMedic.Desktop.Hosting;
 
 /// <summary>The window could not be opened although a display was there (no OpenGL 3.3, for one).</summary>
 internal sealed class WindowUnavailableException(string message) : Exception(message);
 
-/// <summary>Opens and closes the game's window: resizable, 1280x720 to start with, multisampled, 60 frames a second.</summary>
+/// <summary>
+/// Opens and closes the game's window: resizable, at the size the player left it (1280x720 the first
+/// time), multisampled where that is cheap. <see cref="WindowSettings"/> applies the rest of the
+/// player's display settings once it is open.
+/// </summary>
 internal static class GameWindow
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
     public const string Title = "RoboMedic";
 
-    public static void Open(bool multisample)
+    public static void Open(bool multisample, int width, int height, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(flags | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady() && multisample)
         {
             // Some virtual displays offer no multisampled visual; a plain one still shows the game.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, Title);
         }
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("RoboMedic could not open its window: the display offers no OpenGL 3.3 context.");
-        Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(GameSettings.MinWindowWidth, GameSettings.MinWindowHeight);
         // Escape pauses the game; closing is the window's close button or the menu's exit.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();

@@ -1,81 +1,88 @@
-using System.Numerics;
 using Raylib_cs;
+using RoboMedic.Engine;
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
 
 namespace RoboMedic.Desktop.Input;
 
 /// <summary>
-/// Feeds keyboard, mouse and the first gamepad into the engine's named axes and buttons before each
-/// frame. Raylib reports device state as of the end of the previous frame, so a key must be held for
-/// at least a frame to be seen.
+/// Reads the keyboard, the mouse and the first connected gamepad into the runtime's device state, then
+/// through the player's bindings into the engine's named axes and buttons, before each frame. Pads may
+/// come and go while playing: the lowest-numbered one connected drives. Raylib reports device state as
+/// of the end of the previous frame, so a key must be held for at least a frame to be seen.
 /// </summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput(Log log)
 {
-    /// <summary>Mouse axes carry raw deltas; a pixel of movement is a tenth of a unit, a gentle orbit.</summary>
-    public const float MouseUnitsPerPixel = 0.1f;
-
-    /// <summary>The right stick held over turns like a brisk mouse drag: units per second at full tilt.</summary>
-    public const float StickUnitsPerSecond = 90f;
-
     private const float StickDeadZone = 0.18f;
-    private const int Gamepad = 0;
+    private const int PadSlots = 4;
 
-    private static readonly (string Button, KeyboardKey[] Keys, GamepadButton[] Pad)[] Bindings =
-    [
-        (InputButtons.Jump, [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
-        (InputButtons.Handbrake, [KeyboardKey.Space], [GamepadButton.RightFaceRight]),
-        (InputButtons.Run, [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger1]),
-        (InputButtons.CameraMode, [KeyboardKey.C], [GamepadButton.RightFaceUp]),
-        (InputButtons.ResetVehicle, [KeyboardKey.R], [GamepadButton.RightFaceLeft]),
-        (InputButtons.Pause, [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
-        (InputButtons.Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
-        (InputButtons.Interact, [KeyboardKey.E], [GamepadButton.RightTrigger1]),
-        (InputButtons.Fly, [KeyboardKey.F], [GamepadButton.LeftTrigger2]),
-        (InputButtons.Fire, [], [GamepadButton.RightTrigger2]),
-    ];
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
 
-    /// <summary>Reads the devices into <paramref name="input"/>. A left press that began on a widget is not a shot.</summary>
-    public void Read(InputState input, float realDeltaTime, bool leftPressIsOnWidget)
+    private readonly InputBinder _binder = new();
+    private int _pad = -1;
+
+    /// <summary>Reads the devices and applies the bindings. A left press that began on a widget is not a shot.</summary>
+    public void Read(GameRuntime runtime, float realDeltaTime, bool leftPressIsOnWidget)
     {
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        float horizontal = Key(KeyboardKey.D, KeyboardKey.Right) - Key(KeyboardKey.A, KeyboardKey.Left);
-        float vertical = Key(KeyboardKey.W, KeyboardKey.Up) - Key(KeyboardKey.S, KeyboardKey.Down);
-        var look = Vector2.Zero;
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
-            look = Raylib.GetMouseDelta() * MouseUnitsPerPixel * new Vector2(1, -1);
-        if (pad)
+        var devices = runtime.Devices;
+        for (int i = 1; i < Keys.Length; i++)
         {
-            horizontal += Stick(GamepadAxis.LeftX);
-            vertical -= Stick(GamepadAxis.LeftY);
-            look += new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY)) * StickUnitsPerSecond * realDeltaTime;
+            var key = Keys[i];
+            bool down = RaylibControls.MouseButtonOf(key) is { } mouse
+                ? Raylib.IsMouseButtonDown(mouse) && !(mouse == MouseButton.Left && leftPressIsOnWidget)
+                : Raylib.IsKeyDown(RaylibControls.KeyOf(key));
+            devices.SetKey(key, down);
         }
-        input.SetAxis(InputState.Horizontal, horizontal);
-        input.SetAxis(InputState.Vertical, vertical);
-        input.SetAxis(InputState.MouseX, look.X);
-        input.SetAxis(InputState.MouseY, look.Y);
-
-        foreach (var (button, keys, buttons) in Bindings)
+        if (devices.IsDown(Key.LeftAlt) || devices.IsDown(Key.RightAlt))
         {
-            bool held = false;
-            foreach (var key in keys)
-                held |= Raylib.IsKeyDown(key);
-            if (pad)
-            {
-                foreach (var padButton in buttons)
-                    held |= Raylib.IsGamepadButtonDown(Gamepad, padButton);
-            }
-            if (button == InputButtons.Fire)
-                held |= Raylib.IsMouseButtonDown(MouseButton.Left) && !leftPressIsOnWidget;
-            input.SetButton(button, held);
+            // Alt+Enter is the fullscreen chord, not a confirm.
+            devices.SetKey(Key.Enter, false);
+            devices.SetKey(Key.KeypadEnter, false);
+        }
+        devices.MouseDelta = Raylib.GetMouseDelta();
+        ReadPad(devices);
+        var settings = runtime.Settings.Current;
+        _binder.Apply(devices, settings.Bindings, settings.Look, runtime.Input, realDeltaTime);
+    }
+
+    private void ReadPad(DeviceState devices)
+    {
+        int pad = FirstConnectedPad();
+        if (pad != _pad)
+        {
+            devices.ReleasePad();
+            devices.GamepadName = pad < 0 ? null : Raylib.GetGamepadName_(pad);
+            if (pad >= 0)
+                log.Info($"Gamepad connected: {devices.GamepadName}");
+            else
+                log.Info("Gamepad disconnected; keyboard and mouse play on.");
+            _pad = pad;
+        }
+        if (pad < 0)
+            return;
+        for (int i = 1; i < PadControls.Length; i++)
+        {
+            var control = PadControls[i];
+            float value = 0f;
+            if (RaylibControls.ButtonOf(control) is { } button)
+                value = Raylib.IsGamepadButtonDown(pad, button) ? 1f : 0f;
+            else if (RaylibControls.AxisOf(control) is var (axis, sign))
+                value = Stick(Raylib.GetGamepadAxisMovement(pad, axis) * sign);
+            devices.SetPad(control, value);
         }
     }
 
-    private static float Key(KeyboardKey first, KeyboardKey second) =>
-        Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second) ? 1f : 0f;
-
-    private static float Stick(GamepadAxis axis)
+    private static int FirstConnectedPad()
     {
-        float value = Raylib.GetGamepadAxisMovement(Gamepad, axis);
-        return MathF.Abs(value) < StickDeadZone ? 0f : value;
+        for (int i = 0; i < PadSlots; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+                return i;
+        }
+        return -1;
     }
+
+    /// <summary>One direction of a stick, with the dead zone cut out so a light push still starts gently.</summary>
+    private static float Stick(float value) => value <= StickDeadZone ? 0f : (value - StickDeadZone) / (1f - StickDeadZone);
 }

@@ -4,7 +4,7 @@ namespace RoboMedic.Engine.Audio;
 
 /// <summary>
 /// Plays a clip. The engine only records what should sound; the desktop host turns it into output,
-/// scaled by the master volume.
+/// scaled by the mixer's volume for its channel.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>Music answers to the music volume, everything else to the effects volume.</summary>
+    public AudioChannel Channel { get; set; }
 
     public bool PlayOnEnable { get; set; }
 

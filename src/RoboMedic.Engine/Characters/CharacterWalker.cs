@@ -58,6 +58,8 @@ public sealed class CharacterWalker : Component, IFrameStep
         var controller = SceneObject.GetComponent<CharacterController>();
         var input = Runtime.Input;
         bool listening = Controls is null || Controls.ActiveInScene;
+        if (listening)
+            input.ReportMode(ControlMode.OnFoot);
         var wanted = listening ? new Vector3(input.GetAxis(InputState.Horizontal), 0, input.GetAxis(InputState.Vertical)) : Vector3.Zero;
         if (wanted.LengthSquared() > 1f)
             wanted = Vector3.Normalize(wanted);

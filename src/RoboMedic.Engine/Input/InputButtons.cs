@@ -1,38 +1,44 @@
 namespace RoboMedic.Engine.Input;
 
 /// <summary>
-/// The named buttons the game reads. The desktop host maps keys and gamepad buttons onto them; the
-/// autopilot and tests press them directly.
+/// The named buttons the game reads. Which keys and gamepad controls press them is the player's
+/// choice (<see cref="InputActions"/> lists the actions and their defaults); the autopilot and tests
+/// press them directly.
 /// </summary>
 public static class InputButtons
 {
-    /// <summary>Space on foot, gamepad A.</summary>
     public const string Jump = "Jump";
 
-    /// <summary>Shift, gamepad left bumper.</summary>
     public const string Run = "Run";
 
-    /// <summary>Space while driving, gamepad B.</summary>
     public const string Handbrake = "Handbrake";
 
-    /// <summary>C, gamepad Y: cycles the car camera's mode.</summary>
+    /// <summary>Cycles the car camera's mode.</summary>
     public const string CameraMode = "CameraMode";
 
-    /// <summary>R, gamepad X: puts the vehicle back on its wheels.</summary>
+    /// <summary>Puts the vehicle back on its wheels.</summary>
     public const string ResetVehicle = "ResetVehicle";
 
-    /// <summary>Escape, gamepad Start.</summary>
+    /// <summary>Pauses and resumes play.</summary>
     public const string Pause = "Pause";
 
-    /// <summary>Enter, gamepad A in menus: continues a dialogue, presses the default button.</summary>
+    /// <summary>Continues a dialogue, presses the default button of a panel.</summary>
     public const string Submit = "Submit";
 
-    /// <summary>E, gamepad right bumper: enter or leave a vehicle, interact.</summary>
-    public const string Interact = "Interact";
+    /// <summary>Leaves a panel or a menu screen.</summary>
+    public const string Back = "Back";
 
-    /// <summary>F, gamepad left trigger: switches between driving and flying.</summary>
+    /// <summary>Switches between driving and flying.</summary>
     public const string Fly = "Fly";
 
-    /// <summary>Left mouse button, gamepad right trigger.</summary>
+    /// <summary>Held to fly forward.</summary>
+    public const string FlyForward = "FlyForward";
+
+    /// <summary>Held to gain height in flight.</summary>
+    public const string Climb = "Climb";
+
+    /// <summary>Held to lose height in flight.</summary>
+    public const string Descend = "Descend";
+
     public const string Fire = "Fire";
 }

@@ -13,6 +13,13 @@ public sealed class InputState
 
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private ControlMode _reported;
+
+    /// <summary>What the player steered last frame, as the game reported it; the bindings act by it.</summary>
+    public ControlMode ActiveMode { get; private set; }
+
+    /// <summary>Called by what is under the player's control this frame (the walking character, the driven vehicle).</summary>
+    public void ReportMode(ControlMode mode) => _reported |= mode;
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out float value) ? value : 0f;
 
@@ -43,6 +50,8 @@ public sealed class InputState
     /// <summary>Called by the frame loop after each frame: this frame's state becomes the previous one.</summary>
     internal void EndFrame()
     {
+        ActiveMode = _reported;
+        _reported = ControlMode.None;
         foreach (var state in _buttons.Values)
             state.HeldBefore = state.Held;
     }

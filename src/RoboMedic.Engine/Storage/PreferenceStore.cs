@@ -74,20 +74,12 @@ public sealed class PreferenceStore
 
     private void Write(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
         foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
             text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append(Trailer).Append(' ').Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-
-        string temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllText(path, text.ToString());
     }
 
     private void Load(string path)
@@ -152,10 +144,9 @@ public sealed class PreferenceStore
 
     private void SetAside(string path, string reason)
     {
-        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = AtomicFile.SetAside(path);
             _log.Error($"Preferences in {path} were set aside as {aside} because {reason}; starting with defaults.");
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)

@@ -31,7 +31,7 @@ public static class CombinedMenuScene
             VehicleRotation = views.VehicleAngles,
         });
         scene.CreateObject(ShopDisplay.ClickSoundObject).AddComponent(new AudioSource { Volume = 0.8f, Clip = SoundEffects.ButtonClick });
-        var music = scene.CreateObject("Menu Music").AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        var music = scene.CreateObject("Menu Music").AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f, Channel = AudioChannel.Music });
         music.Clip = MusicLibrary.MenuTheme;
 
         var canvas = Ui.Group(scene, "Canvas");

@@ -22,7 +22,7 @@ public static class MainMenuScene
         var manager = scene.CreateObject("MenuManager");
         var menu = manager.AddComponent<RZMENU_MANAGER>();
         var script = manager.AddComponent<RZMainMenuScript>();
-        var music = scene.CreateObject("Menu Music").AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        var music = scene.CreateObject("Menu Music").AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.6f, Channel = AudioChannel.Music });
         music.Clip = MusicLibrary.MenuTheme;
         script.Gamesounds = music;
 

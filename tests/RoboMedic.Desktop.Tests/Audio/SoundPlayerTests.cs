@@ -108,11 +108,11 @@ public sealed class SoundPlayerTests
         var player = new SoundPlayer(_output);
         Assert.True(runtime.Scenes.LoadNow("First"));
         snapshot.Capture(runtime.ActiveScene);
-        player.Sync(snapshot.Sounds, 1f, TestScene.Frame);
+        player.Sync(snapshot.Sounds, new AudioMixer(), TestScene.Frame);
 
         Assert.True(runtime.Scenes.LoadNow("Second"));
         snapshot.Capture(runtime.ActiveScene);
-        player.Sync(snapshot.Sounds, 1f, TestScene.Frame);
+        player.Sync(snapshot.Sounds, new AudioMixer(), TestScene.Frame);
         Assert.True(_output.VoiceOf(Music).Released);
         Assert.False(_output.VoiceOf(Beep).Released);
 
@@ -143,7 +143,7 @@ public sealed class SoundPlayerTests
     private static void Sync(SoundPlayer player, TestScene game, float master = 1f)
     {
         game.Runtime.Step(TestScene.Frame);
-        player.Sync(game.Capture().Sounds, master, TestScene.Frame);
+        player.Sync(game.Capture().Sounds, new AudioMixer { MasterVolume = master }, TestScene.Frame);
     }
 
     private sealed class RecordingOutput : ISoundOutput

@@ -73,7 +73,7 @@ public static class GamePlayScene
         var tracks = new AudioSource[MusicTracks];
         for (int i = 0; i < MusicTracks; i++)
         {
-            tracks[i] = scene.CreateObject($"Track {i}", music).AddComponent(new AudioSource { Loop = true, Volume = 0.45f });
+            tracks[i] = scene.CreateObject($"Track {i}", music).AddComponent(new AudioSource { Loop = true, Volume = 0.45f, Channel = AudioChannel.Music });
             tracks[i].Clip = MusicLibrary.Gameplay(i);
         }
         return tracks;

@@ -85,6 +85,7 @@ public sealed class DrivingControls : Component, IFrameStep
             return;
         }
         var input = Runtime.Input;
+        input.ReportMode(Engine.Input.ControlMode.Driving);
         float pedal = input.GetAxis(Engine.Input.InputState.Vertical);
         // Pulling back brakes while rolling forward and reverses once nearly stopped.
         bool braking = pedal < 0f && physics.Speed > 1f;

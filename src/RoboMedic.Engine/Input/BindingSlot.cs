@@ -1,0 +1,9 @@
+namespace RoboMedic.Engine.Input;
+
+/// <summary>Which of an action's three bindings is meant.</summary>
+public enum BindingSlot
+{
+    Key,
+    AltKey,
+    Pad,
+}

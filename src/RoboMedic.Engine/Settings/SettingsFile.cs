@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text;
+using RoboMedic.Engine.Input;
+
+namespace RoboMedic.Engine.Settings;
+
+/// <summary>
+/// The text form of the settings: a header, one "name=value" line a setting, and an end marker with the
+/// number of lines, so a torn write is told from a whole file. A line whose value cannot be read (an
+/// edit by hand, a key this version does not know) costs only that setting: it keeps its default and
+/// the reason is returned as a warning.
+/// </summary>
+public static class SettingsFile
+{
+    public const string Header = "robomedic-settings 1";
+    private const string Trailer = "end";
+    private const string BindPrefix = "bind.";
+
+    public static string Format(GameSettings settings)
+    {
+        var lines = new List<string>
+        {
+            $"audio.master={Number(settings.MasterVolume)}",
+            $"audio.music={Number(settings.MusicVolume)}",
+            $"audio.effects={Number(settings.EffectsVolume)}",
+            $"display.fullscreen={Flag(settings.Fullscreen)}",
+            $"display.window={settings.WindowWidth}x{settings.WindowHeight}",
+            $"display.vsync={Flag(settings.VSync)}",
+            $"display.framecap={settings.FrameCap}",
+            $"look.sensitivity={Number(settings.LookSensitivity)}",
+            $"look.invert={Flag(settings.InvertLook)}",
+        };
+        if (settings.WindowPosition is var (x, y))
+            lines.Add($"display.position={x},{y}");
+        foreach (var action in InputActions.All)
+        {
+            var binding = settings.Bindings[action];
+            lines.Add($"{BindPrefix}{action.Id}={binding.Key} {binding.AltKey} {binding.Pad}");
+        }
+        var text = new StringBuilder();
+        text.Append(Header).Append('\n');
+        foreach (string line in lines)
+            text.Append(line).Append('\n');
+        text.Append(Trailer).Append(' ').Append(lines.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>Reads a whole file, or returns null with the fault when it is not one (wrong header, torn).</summary>
+    public static GameSettings? Parse(string text, List<string> warnings, out string? fault)
+    {
+        fault = null;
+        string[] lines = text.Split('\n');
+        if (lines[0] != Header)
+        {
+            fault = "its first line is not the expected header";
+            return null;
+        }
+        var pairs = new List<(int Line, string Name, string Value)>();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            if (line.StartsWith(Trailer + " ", StringComparison.Ordinal))
+            {
+                bool countMatches = int.TryParse(line.AsSpan(Trailer.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count)
+                    && count == pairs.Count;
+                if (!countMatches || !lines.Skip(i + 1).All(string.IsNullOrEmpty))
+                {
+                    fault = $"its end marker on line {i + 1} does not match its contents";
+                    return null;
+                }
+                var settings = new GameSettings();
+                foreach (var (number, name, value) in pairs)
+                {
+                    if (!Apply(settings, name, value))
+                        warnings.Add($"line {number} ({name}={value}) could not be used; that setting keeps its default");
+                }
+                return settings;
+            }
+            int equals = line.IndexOf('=');
+            if (equals <= 0)
+            {
+                fault = $"line {i + 1} is not a name=value pair";
+                return null;
+            }
+            pairs.Add((i + 1, line[..equals], line[(equals + 1)..]));
+        }
+        fault = "it ends before its end marker (a torn write)";
+        return null;
+    }
+
+    private static bool Apply(GameSettings settings, string name, string value)
+    {
+        switch (name)
+        {
+            case "audio.master":
+                return TryVolume(value, v => settings.MasterVolume = v);
+            case "audio.music":
+                return TryVolume(value, v => settings.MusicVolume = v);
+            case "audio.effects":
+                return TryVolume(value, v => settings.EffectsVolume = v);
+            case "display.fullscreen":
+                return TryFlag(value, v => settings.Fullscreen = v);
+            case "display.vsync":
+                return TryFlag(value, v => settings.VSync = v);
+            case "look.invert":
+                return TryFlag(value, v => settings.InvertLook = v);
+            case "look.sensitivity":
+                if (!TryNumber(value, out float sensitivity) || sensitivity < LookSettings.MinSensitivity || sensitivity > LookSettings.MaxSensitivity)
+                    return false;
+                settings.LookSensitivity = sensitivity;
+                return true;
+            case "display.framecap":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int cap) || Array.IndexOf(GameSettings.FrameCaps, cap) < 0)
+                    return false;
+                settings.FrameCap = cap;
+                return true;
+            case "display.window":
+                if (!TryPair(value, 'x', out int width, out int height) || width < GameSettings.MinWindowWidth || height < GameSettings.MinWindowHeight)
+                    return false;
+                settings.SetWindowSize(width, height);
+                return true;
+            case "display.position":
+                if (!TryPair(value, ',', out int x, out int y))
+                    return false;
+                settings.WindowPosition = (x, y);
+                return true;
+        }
+        if (name.StartsWith(BindPrefix, StringComparison.Ordinal) && InputActions.Find(name[BindPrefix.Length..]) is { } action)
+            return TryBinding(value, out var binding) && Set(settings, action, binding);
+        return false;
+    }
+
+    private static bool Set(GameSettings settings, BindableAction action, Binding binding)
+    {
+        settings.Bindings.Set(action, binding);
+        return true;
+    }
+
+    private static bool TryBinding(string value, out Binding binding)
+    {
+        binding = default;
+        string[] parts = value.Split(' ');
+        if (parts.Length != 3 || !Enum.TryParse(parts[0], out Key key) || !Enum.TryParse(parts[1], out Key alt)
+            || !Enum.TryParse(parts[2], out PadControl pad) || !Enum.IsDefined(key) || !Enum.IsDefined(alt) || !Enum.IsDefined(pad)
+            || parts.Any(part => part.Length == 0 || char.IsDigit(part[0])))
+        {
+            return false;
+        }
+        binding = new Binding(key, alt, pad);
+        return true;
+    }
+
+    private static bool TryVolume(string value, Action<float> set)
+    {
+        if (!TryNumber(value, out float volume) || volume < 0f || volume > 1f)
+            return false;
+        set(volume);
+        return true;
+    }
+
+    private static bool TryFlag(string value, Action<bool> set)
+    {
+        if (value is not ("0" or "1"))
+            return false;
+        set(value == "1");
+        return true;
+    }
+
+    private static bool TryNumber(string value, out float number) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number) && float.IsFinite(number);
+
+    private static bool TryPair(string value, char separator, out int first, out int second)
+    {
+        first = second = 0;
+        int at = value.IndexOf(separator);
+        return at > 0
+            && int.TryParse(value.AsSpan(0, at), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(value.AsSpan(at + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out second);
+    }
+
+    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Flag(bool value) => value ? "1" : "0";
+}
