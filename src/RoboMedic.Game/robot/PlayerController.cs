@@ -26,6 +26,7 @@ public sealed class PlayerController : Component, IFrameStep
         if (flight is null || !Active)
             return;
         var input = Runtime.Input;
+        input.ReportMode(ControlMode.Flying);
         float mouseX = input.GetAxis(InputState.MouseX);
         float mouseY = input.GetAxis(InputState.MouseY);
         flight.SimpleControl = SimpleControl;
