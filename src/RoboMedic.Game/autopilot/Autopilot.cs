@@ -169,7 +169,7 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         if (stage != _lastDrive)
         {
             // The route is worked out once per drive, so that steering allocates nothing per frame.
-            var layout = LevelLayouts.All[Level.CurrentLevel];
+            var layout = GameplayLevels.All[Level.CurrentLevel];
             _route = stage == AutopilotStage.DriveToPickUp
                 ? layout.RouteToPick.Select(Ground).ToList()
                 : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();

@@ -3,6 +3,7 @@ using RoboMedic.Engine.Animation;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Scenery;
 using RoboMedic.Game.Scenes.Gameplay;
 
 namespace RoboMedic.Game.Scenes;

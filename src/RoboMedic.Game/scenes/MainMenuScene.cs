@@ -4,7 +4,9 @@ using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
+using RoboMedic.Game.Cameras;
 using RoboMedic.Game.Menus;
+using RoboMedic.Game.Scenery;
 using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes;

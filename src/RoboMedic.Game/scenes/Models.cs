@@ -4,12 +4,6 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Game.Scenes;
 
-/// <summary>Colours of one vehicle variant.</summary>
-public readonly record struct VehicleLook(Rgba Body, Rgba Stripe, Rgba Cross);
-
-/// <summary>Colours of one robot variant.</summary>
-public readonly record struct RobotLook(Rgba Body, Rgba Trim, Rgba Visor, bool Antenna, float Height = 1f);
-
 /// <summary>Low-poly models built from primitives: vehicles, robots, buildings and street props.</summary>
 public static class Models
 {

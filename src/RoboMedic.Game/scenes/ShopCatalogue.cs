@@ -2,6 +2,8 @@ using System.Numerics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
+using RoboMedic.Game.Scenery;
+
 namespace RoboMedic.Game.Scenes;
 
 /// <summary>One model of the shop: its name and one line about it, shown under the turntable.</summary>

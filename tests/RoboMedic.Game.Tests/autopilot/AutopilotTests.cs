@@ -43,7 +43,7 @@ public class AutopilotTests
             stages.Where(s => s is not (AutopilotStage.Waiting or AutopilotStage.Dialogue or AutopilotStage.Briefing or AutopilotStage.Won)).Distinct());
         Assert.Equal([AutopilotStage.Dialogue, AutopilotStage.Briefing], stages.Where(s => s is AutopilotStage.Dialogue or AutopilotStage.Briefing).Distinct());
         Assert.True(RZTIMER.ispause || GameManagerSuperHero.Instance.SuccesPannel.ActiveInScene);
-        Assert.True(game.Component<RZTIMER>().PT < LevelLayouts.PlayTimes[0], "the countdown ran once the dialogue was closed");
+        Assert.True(game.Component<RZTIMER>().PT < GameplayLevels.Missions[0].PlayTime, "the countdown ran once the dialogue was closed");
         Assert.Equal(0, game.Log.ErrorCount);
     }
 }

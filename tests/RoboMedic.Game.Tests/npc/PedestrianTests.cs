@@ -14,7 +14,7 @@ public class PedestrianTests
     [Fact]
     public void EveryHome_LiesOffTheRoadsAndAwayFromWaterAndEveryLevelsSpots()
     {
-        var homes = Pedestrians.Homes(LevelLayouts.All);
+        var homes = Pedestrians.Homes(GameplayLevels.All);
         Assert.InRange(homes.Count, 20, 40);
         float roadHalf = CityBuilder.RoadWidth / 2;
         foreach (var (min, max) in homes)
@@ -29,9 +29,9 @@ public class PedestrianTests
             Assert.True(max.Y < CityBuilder.RiverEdge - 20, $"home {min}..{max} is by the river");
             // The pond is in the block centred on (30, 90).
             Assert.False(max.X > 7 && min.X < 53 && max.Y > 67 && min.Y < 113, $"home {min}..{max} is in the pond's block");
-            foreach (var level in LevelLayouts.All)
+            foreach (var level in GameplayLevels.All)
             {
-                Vector2[] spots = [new(level.Vehicle.X, level.Vehicle.Z), new(level.Pick.X, level.Pick.Z), level.Patient, new(level.Hospital.Bay.X, level.Hospital.Bay.Z)];
+                Vector2[] spots = [new(level.Vehicle.X, level.Vehicle.Z), new(level.Pick.X, level.Pick.Z), level.Patient.Spot, new(level.Hospital.Bay.X, level.Hospital.Bay.Z)];
                 foreach (var spot in spots)
                     Assert.True(Vector2.Distance(Vector2.Clamp(spot, min, max), spot) >= Pedestrians.MissionClearance, $"home {min}..{max} is near {level.Title}'s {spot}");
             }

@@ -27,7 +27,7 @@ public class LevelManagerTests
         Assert.Equal(level.Current.PlayerSpawnPoint.Position, level.ActivePlayer.Position);
         Assert.Equal(level.Current.VehicleSpawnPoint.Rotation, level.SelectedVehicle.Rotation);
         Assert.True(level.InstructionPannel.ActiveSelf);
-        Assert.Equal(LevelLayouts.All[3].Instruction, level.InstructionPannelText.Content);
+        Assert.Equal(GameplayLevels.All[3].Instruction, level.InstructionPannelText.Content);
 
         var controller = level.SelectedVehicle.RequireComponent<VehilceController>();
         Assert.Same(controller, VehilceController.instance);
@@ -108,7 +108,7 @@ public class LevelManagerTests
         game.Step();
         level.GameSuccess();
 
-        game.RunFor(LevelLayouts.PlayTimes[0] + 5);
+        game.RunFor(GameplayLevels.Missions[0].PlayTime + 5);
 
         Assert.False(game.Component<RZGAME_MANAGER>().GameFail.ActiveSelf);
         Assert.DoesNotContain("GP_Fail", game.EventNames);

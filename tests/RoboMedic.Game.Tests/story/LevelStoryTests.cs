@@ -51,7 +51,7 @@ public class LevelStoryTests
         Assert.Equal(10.0, took, 1);
         Assert.True(level.InstructionPannel.ActiveSelf);
 
-        string line = StoryLines.FirstSet[6];
+        string line = GameplayLevels.Missions[6].FirstSetLine;
         var seen = new List<string> { dialogue.dailog.Content };
         while (dialogue.dailog.Content != line && seen.Count < 400)
         {
@@ -93,7 +93,7 @@ public class LevelStoryTests
 
         dialogue.offPanal();
         game.Step();
-        Assert.Equal(LevelLayouts.PlayTimes[2], timer.PT);
+        Assert.Equal(GameplayLevels.Missions[2].PlayTime, timer.PT);
         Assert.Equal("4:30", timer.timetext.Content);
         game.RunFor(1.01);
         Assert.Equal("4:29", timer.timetext.Content);
@@ -109,7 +109,7 @@ public class LevelStoryTests
             var (game, level, dialogue) = Start(("Levels", index));
             var rigs = level._LevelsHandler.Select(record => record.Level.FindChild(StoryCutscenes.RigName)).ToList();
             Assert.All(rigs, Assert.NotNull);
-            var member = StoryCutscenes.Members[index];
+            var member = GameplayLevels.All[index].Cutscene.Member;
             Assert.True(Holds(rigs[index]!, member), $"level {index} has no {member.Name}");
             members.Add(member);
 
@@ -267,12 +267,12 @@ public class LevelStoryTests
     {
         var (game, level, dialogue) = Start();
         var stages = level._LevelsHandler.Select(record => record.Level.FindChild(StoryCutscenes.RigName)!.RequireComponent<StoryStage>()).ToArray();
-        dialogue.sentences2 = StoryLines.SecondSet.Take(lines).ToArray();
+        dialogue.sentences2 = GameplayLevels.Missions.Take(lines).Select(row => row.SecondSetLine).ToArray();
         var cutscene = game.Scene.FindFirst<cutscene1>()!;
         if (actorWithoutMover is not null)
             cutscene.Worker1 = cutscene.Worker;
 
-        var fault = Assert.Throws<SceneContentException>(() => StoryBuilder.Check(game.Scene, dialogue, stages));
+        var fault = Assert.Throws<SceneContentException>(() => StoryContent.Check(game.Scene, dialogue, stages, GameplayLevels.All));
         Assert.Contains(actorWithoutMover ?? "sentences2", fault.Message);
     }
 }

@@ -79,10 +79,15 @@ internal sealed class StoryFixture
         GameManagerSuperHero.Instance = level;
         TimerBar = scene.CreateObject("TimerBar");
         TimerBar.SetActive(false);
-        Dialogue = StoryDialogue.Build(scene, level, TimerBar);
+        Dialogue = StoryDialogue.Build(scene);
         Dialogue.TypingSpeed = TypingSpeed;
         Dialogue.sentences1 = first ?? Numbered("first");
         Dialogue.sentences2 = second ?? Numbered("second");
+        Dialogue.TimerBar = TimerBar;
+        Dialogue.UI = level.Banner;
+        Dialogue.FlyingButton = level.FlyingButton;
+        // As in the gameplay scene, the banner comes up when the dialogue closes.
+        level.Banner.SetActive(false);
         cast?.Invoke(scene);
     }
 }

@@ -35,16 +35,15 @@ public static class ActorBuilder
         new(Rgba.Hex(0x6FA8DC), Rgba.Hex(0xFFFFFF), Rgba.Hex(0xE8413C)),
     ];
 
-    /// <summary>Shirt colours of the ten levels' patients, so each level's stretcher shows its own patient.</summary>
-    public static readonly Rgba[] PatientShirts =
-    [
-        Rgba.Hex(0xF29E38), Rgba.Hex(0x4FB3BF), Rgba.Hex(0x9C6ADE), Rgba.Hex(0xF25F5C), Rgba.Hex(0x70C1B3),
-        Rgba.Hex(0xFFE066), Rgba.Hex(0x247BA0), Rgba.Hex(0xB56576), Rgba.Hex(0x6D9F71), Rgba.Hex(0xE56B6F),
-    ];
+    /// <summary>The robots, then the ambulances, under "Actors"; every stretcher holder has a child per row.</summary>
+    public static ActorParts Build(Scene scene, IReadOnlyList<LevelRow> rows)
+    {
+        var actors = scene.CreateObject("Actors");
+        var shirts = rows.Select(row => row.Patient.Shirt).ToArray();
+        return new ActorParts(BuildRobots(scene, actors, shirts), BuildVehicles(scene, actors, shirts));
+    }
 
-    public const int LevelCount = 10;
-
-    public static SceneObject[] BuildRobots(Scene scene, SceneObject parent)
+    private static SceneObject[] BuildRobots(Scene scene, SceneObject parent, Rgba[] shirts)
     {
         var robots = new SceneObject[Robots.Length];
         for (int i = 0; i < robots.Length; i++)
@@ -57,7 +56,7 @@ public static class ActorBuilder
             arrow.AddComponent<ArrowTarget>();
             arrow.SetActive(false);
             handler.PlayerArrow = arrow;
-            handler.Staritcher = PerLevel(scene, robot, "Staritcher", new Vector3(0, 0, 1.5f), level => Models.Stretcher(scene, null, $"Stretcher {level}", PatientShirts[level]));
+            handler.Staritcher = PerLevel(scene, robot, "Staritcher", new Vector3(0, 0, 1.5f), shirts.Length, level => Models.Stretcher(scene, null, $"Stretcher {level}", shirts[level]));
             handler.Staritcher.SetActive(false);
             robot.AddComponent(new MinimapMarker { Icon = ImageShape.ArrowUp, Color = Rgba.Hex(0x3CD0FF), Size = 18 });
             GameplayPhysics.Robot(robot, Robots[i].Height);
@@ -66,7 +65,7 @@ public static class ActorBuilder
         return robots;
     }
 
-    public static SceneObject[] BuildVehicles(Scene scene, SceneObject parent)
+    private static SceneObject[] BuildVehicles(Scene scene, SceneObject parent, Rgba[] shirts)
     {
         var vehicles = new SceneObject[Vehicles.Length];
         for (int i = 0; i < vehicles.Length; i++)
@@ -86,9 +85,9 @@ public static class ActorBuilder
             // The siren and the engine sound while someone is at the wheel.
             controller.Driver.AddComponent(new AudioSource { Clip = SoundEffects.Siren, Loop = true, PlayOnEnable = true, Volume = 0.22f });
             controller.Driver.AddComponent(new AudioSource { Clip = SoundEffects.EngineIdle, Loop = true, PlayOnEnable = true, Volume = 0.35f });
-            controller.Straitcher = PerLevel(scene, vehicle, "Straitcher", new Vector3(0, 0.35f, -0.9f), level => Models.Stretcher(scene, null, $"Loaded {level}", PatientShirts[level]));
+            controller.Straitcher = PerLevel(scene, vehicle, "Straitcher", new Vector3(0, 0.35f, -0.9f), shirts.Length, level => Models.Stretcher(scene, null, $"Loaded {level}", shirts[level]));
             controller.Straitcher.SetActive(false);
-            controller.DoctorStraicher = PerLevel(scene, vehicle, "DoctorStraicher", new Vector3(0, 0, -3.9f), level => DoctorsCarrying(scene, level));
+            controller.DoctorStraicher = PerLevel(scene, vehicle, "DoctorStraicher", new Vector3(0, 0, -3.9f), shirts.Length, level => DoctorsCarrying(scene, level, shirts[level]));
             controller.Doctors = DoctorsStanding(scene, vehicle);
             controller.Doors = RearDoors(scene, vehicle);
             controller.AmbulanceArrow = ArrowModels.Pointer(scene, vehicle, "AmbulanceArrow", new Vector3(0, 3.6f, 0.8f), ArrowModels.Guide, 1.6f);
@@ -122,11 +121,11 @@ public static class ActorBuilder
     }
 
     /// <summary>A parent with one inactive child per level, child index = level index.</summary>
-    private static SceneObject PerLevel(Scene scene, SceneObject parent, string name, Vector3 position, Func<int, SceneObject> build)
+    private static SceneObject PerLevel(Scene scene, SceneObject parent, string name, Vector3 position, int levels, Func<int, SceneObject> build)
     {
         var holder = scene.CreateObject(name, parent);
         holder.LocalPosition = position;
-        for (int level = 0; level < LevelCount; level++)
+        for (int level = 0; level < levels; level++)
         {
             var child = build(level);
             child.SetParent(holder);
@@ -135,10 +134,10 @@ public static class ActorBuilder
         return holder;
     }
 
-    private static SceneObject DoctorsCarrying(Scene scene, int level)
+    private static SceneObject DoctorsCarrying(Scene scene, int level, Rgba shirt)
     {
         var group = scene.CreateObject($"Carry {level}");
-        Models.Stretcher(scene, group, "Stretcher", PatientShirts[level]);
+        Models.Stretcher(scene, group, "Stretcher", shirt);
         var front = Doctor(scene, group, "Doctor Front");
         front.LocalPosition = new Vector3(0, 0, 1.35f);
         front.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

@@ -21,18 +21,10 @@ public static class CityBuilder
     public static readonly Rgba Grass = Rgba.Hex(0x6DB35A);
     public static readonly Rgba Water = Rgba.Hex(0x2F7FC1);
 
-    /// <summary>World-space boxes of the city's solids and water, which the scene turns into colliders.</summary>
-    public sealed class Solids
-    {
-        public List<(string Name, Vector3 Center, Vector3 Size)> Boxes { get; } = [];
-
-        public List<(string Name, Vector3 Center, Vector3 Size)> Water { get; } = [];
-    }
-
-    public static (SceneObject City, Solids Solids) Build(Scene scene)
+    public static CityParts Build(Scene scene)
     {
         var city = scene.CreateObject("City");
-        var solids = new Solids();
+        var solids = new CitySolids();
         Models.Part(scene, city, "Ground", ShapeKind.Plane, new(0, -0.01f, 0), new(700, 1, 700), Grass.Shade(0.9f));
         BuildRoads(scene, city);
         for (int i = 0; i < RoadsPerAxis - 1; i++)
@@ -42,7 +34,7 @@ public static class CityBuilder
         }
         BuildRiver(scene, city, solids);
         BuildBoundary(scene, city, solids);
-        return (city, solids);
+        return new CityParts(city, solids);
     }
 
     public static float RoadLine(int index) => (index - RoadsPerAxis / 2) * RoadSpacing;
@@ -67,7 +59,7 @@ public static class CityBuilder
         }
     }
 
-    private static void BuildBlock(Scene scene, SceneObject city, Solids solids, float x, float z, int i, int j)
+    private static void BuildBlock(Scene scene, SceneObject city, CitySolids solids, float x, float z, int i, int j)
     {
         var block = scene.CreateObject($"Block {i}.{j}", city);
         block.LocalPosition = new Vector3(x, 0, z);
@@ -100,7 +92,7 @@ public static class CityBuilder
         Rgba.Hex(0x9AA3AE), Rgba.Hex(0xCF8E9E),
     ];
 
-    private static void Offices(Scene scene, SceneObject block, Solids solids, int i, int j)
+    private static void Offices(Scene scene, SceneObject block, CitySolids solids, int i, int j)
     {
         int seed = i * 7 + j * 13;
         for (int k = 0; k < 4; k++)
@@ -115,7 +107,7 @@ public static class CityBuilder
         Models.StreetLamp(scene, block, "Lamp", new Vector3(-21, 0, -21));
     }
 
-    private static void Hospital(Scene scene, SceneObject block, Solids solids, string name, Vector3 offset, Vector3 size, float forecourtFacing)
+    private static void Hospital(Scene scene, SceneObject block, CitySolids solids, string name, Vector3 offset, Vector3 size, float forecourtFacing)
     {
         var hospital = Models.Building(scene, block, name, offset, size, Rgba.Hex(0xF4F6F8), Rgba.Hex(0x9FD0F0));
         solids.Boxes.Add((hospital.Path, hospital.Position + new Vector3(0, size.Y / 2, 0), size));
@@ -129,7 +121,7 @@ public static class CityBuilder
             north ? new Vector3(12, 0.4f, 5) : new Vector3(5, 0.4f, 12), Rgba.Hex(0xE8413C));
     }
 
-    private static void Pond(Scene scene, SceneObject block, Solids solids)
+    private static void Pond(Scene scene, SceneObject block, CitySolids solids)
     {
         var pond = Models.Part(scene, block, "Pond", ShapeKind.Cylinder, new(0, 0.05f, 4), new(26, 0.1f, 26), Water);
         solids.Water.Add((pond.Path, pond.Position + new Vector3(0, 0.6f, 0), new Vector3(24, 1.2f, 24)));
@@ -148,7 +140,7 @@ public static class CityBuilder
         }
     }
 
-    private static void BuildRiver(Scene scene, SceneObject city, Solids solids)
+    private static void BuildRiver(Scene scene, SceneObject city, CitySolids solids)
     {
         var river = Models.Part(scene, city, "River", ShapeKind.Box, new(0, 0.03f, RiverEdge + 30), new(700, 0.04f, 60), Water);
         solids.Water.Add((river.Path, river.Position + new Vector3(0, 0.6f, 0), new Vector3(700, 1.2f, 58)));
@@ -157,7 +149,7 @@ public static class CityBuilder
     }
 
     /// <summary>Low walls around the map keep vehicles and robots in the city.</summary>
-    private static void BuildBoundary(Scene scene, SceneObject city, Solids solids)
+    private static void BuildBoundary(Scene scene, SceneObject city, CitySolids solids)
     {
         const float edge = Extent + 8;
         (string Name, Vector3 Center, Vector3 Size)[] walls =

@@ -21,7 +21,7 @@ public static class GameplayContent
         Count(scene, level.SceneObject, nameof(level._LevelsHandler), level._LevelsHandler.Length, Levels);
         Count(scene, level.SceneObject, nameof(level.robots_player), level.robots_player.Length, Robots);
         Count(scene, level.SceneObject, nameof(level.Ambulances_Game), level.Ambulances_Game.Length, Vehicles);
-        Count(scene, level.SceneObject, nameof(level.NewAudio), level.NewAudio.Length, GamePlayScene.MusicTracks);
+        Count(scene, level.SceneObject, nameof(level.NewAudio), level.NewAudio.Length, GameplayMusic.Tracks);
         Count(scene, timer.SceneObject, nameof(timer.play_time), timer.play_time.Length, TimerEntries);
         for (int i = 0; i < level._LevelsHandler.Length; i++)
         {

@@ -3,6 +3,7 @@ using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
+using RoboMedic.Game.Hud;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Sound;
 
@@ -14,61 +15,92 @@ namespace RoboMedic.Game.Scenes.Gameplay;
 /// </summary>
 public static class GameplayHud
 {
-    public static void Build(Scene scene, GameManagerSuperHero level, RZGAME_MANAGER mission, RZTIMER timer)
+    /// <summary>
+    /// Builds the HUD; its buttons call the managers' operations, and what the managers hold of it is
+    /// left to the scene's wiring.
+    /// </summary>
+    public static HudParts Build(Scene scene, ManagerParts managers)
     {
+        var (level, mission, _) = managers;
         var hud = Ui.Group(scene, "HUD");
-        BuildBanner(scene, hud, level, timer);
-        level.PlayerCanvas = BuildPlayerCanvas(scene, hud, level);
-        level.VehicleCanvas = BuildVehicleCanvas(scene, hud, level, mission);
-        BuildParkingGauge(scene, hud, level);
-        BuildMinimap(scene, hud, level);
-        level.InstructionPannel = BuildInstructionPanel(scene, hud, level);
-        BuildLevelPanels(scene, hud, level);
-        BuildMissionPanels(scene, hud, level, mission);
-        level.fadePnnel = BuildFade(scene, hud);
+        var (banner, title, timerBar, time) = BuildBanner(scene, hud);
+        var player = BuildPlayerCanvas(scene, hud, level);
+        var vehicleCanvas = BuildVehicleCanvas(scene, hud, level, mission);
+        var parking = BuildParkingGauge(scene, hud);
+        var (miniMapNew, miniMap) = BuildMinimap(scene, hud);
+        var (instructions, instructionText) = BuildInstructionPanel(scene, hud, level);
+        var (success, fail) = BuildLevelPanels(scene, hud, level);
+        var panels = BuildMissionPanels(scene, hud, level, mission, banner);
+        var fade = BuildFade(scene, hud);
 
-        Sound(level.SuccesPannel, SoundEffects.Success);
-        Sound(mission.GameWin, SoundEffects.Success);
-        Sound(mission.GameFinish, SoundEffects.Success);
-        Sound(level.FailPannel, SoundEffects.Fail);
-        Sound(mission.GameFail, SoundEffects.Fail);
-        Sound(level.fadePnnel, SoundEffects.Whoosh, 0.5f);
+        Sound(success, SoundEffects.Success);
+        Sound(panels.GameWin, SoundEffects.Success);
+        Sound(panels.GameFinish, SoundEffects.Success);
+        Sound(fail, SoundEffects.Fail);
+        Sound(panels.GameFail, SoundEffects.Fail);
+        Sound(fade, SoundEffects.Whoosh, 0.5f);
+
+        return new HudParts
+        {
+            Banner = banner,
+            Title = title,
+            TimerBar = timerBar,
+            Time = time,
+            PlayerCanvas = player.Canvas,
+            JumpButton = player.Jump,
+            RuningButton = player.Run,
+            FlyingButton = player.Fly,
+            VehicleCanvas = vehicleCanvas,
+            ParkingImage = parking,
+            MiniMapNew = miniMapNew,
+            MiniMap = miniMap,
+            InstructionPanel = instructions,
+            InstructionText = instructionText,
+            SuccessPanel = success,
+            FailPanel = fail,
+            PausePanel = panels.Pause,
+            GameFail = panels.GameFail,
+            GameWin = panels.GameWin,
+            ExitPanel = panels.Exit,
+            GameFinish = panels.GameFinish,
+            PauseButton = panels.PauseButton,
+            Fade = fade,
+        };
     }
 
     /// <summary>A one-shot that sounds whenever its panel opens.</summary>
     private static void Sound(SceneObject panel, RoboMedic.Engine.Audio.AudioClip clip, float volume = 0.8f) =>
         panel.AddComponent(new RoboMedic.Engine.Audio.AudioSource { Clip = clip, PlayOnEnable = true, Volume = volume });
 
-    private static void BuildBanner(Scene scene, SceneObject hud, GameManagerSuperHero level, RZTIMER timer)
+    private static (SceneObject Banner, LevelTitle Title, SceneObject TimerBar, Text Time) BuildBanner(Scene scene, SceneObject hud)
     {
-        level.Banner = Ui.Group(scene, "Banner", hud);
-        Ui.Panel(scene, "Plate", level.Banner, new ScreenRect(24, 20, 300, 64));
-        var title = Ui.Label(scene, "Level", level.Banner, "", new ScreenRect(40, 20, 270, 64), 30, Palette.Gold, TextAlign.Left);
-        scene.CreateObject("Title Binder", level.Banner).AddComponent(new LevelTitle { Label = title });
+        var banner = Ui.Group(scene, "Banner", hud);
+        Ui.Panel(scene, "Plate", banner, new ScreenRect(24, 20, 300, 64));
+        var label = Ui.Label(scene, "Level", banner, "", new ScreenRect(40, 20, 270, 64), 30, Palette.Gold, TextAlign.Left);
+        var title = scene.CreateObject("Title Binder", banner).AddComponent(new LevelTitle { Label = label });
 
         // Hidden, with the countdown on it, until the dialogue closes: the countdown's first frame must
         // not release the hold the dialogue puts on it.
         var bar = Ui.Group(scene, "TimerBar", hud, active: false);
         Ui.Panel(scene, "Plate", bar, ScreenRect.Centered(640, 52, 200, 64, Anchor.Top));
         Ui.Icon(scene, "Clock", bar, ImageShape.Ring, ScreenRect.Centered(575, 52, 34, 34, Anchor.Top), Palette.Gold);
-        timer.timetext = Ui.Label(scene, "Time", bar, "0:00", ScreenRect.Centered(655, 52, 120, 56, Anchor.Top), 40);
-        timer.play_time = LevelLayouts.PlayTimes;
-        timer.SceneObject.SetParent(bar);
+        var time = Ui.Label(scene, "Time", bar, "0:00", ScreenRect.Centered(655, 52, 120, 56, Anchor.Top), 40);
+        return (banner, title, bar, time);
     }
 
-    private static SceneObject BuildPlayerCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    private static (SceneObject Canvas, SceneObject Jump, SceneObject Run, SceneObject Fly) BuildPlayerCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level)
     {
         var canvas = Ui.Group(scene, "PlayerCanvas", hud, active: false);
         Pad(scene, canvas, InputState.Vertical, InputState.Horizontal);
-        level.JumpButton = HoldButton(scene, canvas, "JumpButton", new ScreenRect(1150, 560, 100, 100, Anchor.BottomRight), ImageShape.ArrowUp, InputButtons.Jump, Palette.Go, Palette.GoDark);
-        level.JumpButton.SetActive(false);
-        level.RuningButton = HoldButton(scene, canvas, "RuningButton", new ScreenRect(1030, 600, 90, 90, Anchor.BottomRight), ImageShape.ArrowRight, InputButtons.Run, Palette.Gold, Palette.GoldDark);
-        level.RuningButton.SetActive(false);
-        level.FlyingButton = HoldButton(scene, canvas, "FlyingButton", new ScreenRect(1150, 440, 100, 100, Anchor.BottomRight), ImageShape.Shield, InputButtons.Fly, Palette.Sky, Palette.SkyDark);
-        level.FlyingButton.SetActive(false);
+        var jump = HoldButton(scene, canvas, "JumpButton", new ScreenRect(1150, 560, 100, 100, Anchor.BottomRight), ImageShape.ArrowUp, InputButtons.Jump, Palette.Go, Palette.GoDark);
+        jump.SetActive(false);
+        var run = HoldButton(scene, canvas, "RuningButton", new ScreenRect(1030, 600, 90, 90, Anchor.BottomRight), ImageShape.ArrowRight, InputButtons.Run, Palette.Gold, Palette.GoldDark);
+        run.SetActive(false);
+        var fly = HoldButton(scene, canvas, "FlyingButton", new ScreenRect(1150, 440, 100, 100, Anchor.BottomRight), ImageShape.Shield, InputButtons.Fly, Palette.Sky, Palette.SkyDark);
+        fly.SetActive(false);
         Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
         Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
-        return canvas;
+        return (canvas, jump, run, fly);
     }
 
     private static SceneObject BuildVehicleCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
@@ -114,11 +146,11 @@ public static class GameplayHud
         return button.SceneObject;
     }
 
-    private static void BuildParkingGauge(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    private static Image BuildParkingGauge(Scene scene, SceneObject hud)
     {
         var gauge = Ui.Group(scene, "ParkingGauge", hud, active: false);
         Ui.Icon(scene, "Back", gauge, ImageShape.Circle, ScreenRect.Centered(640, 300, 150, 150), Rgba.Hex(0x10223A, 200));
-        level.parkingImage = gauge.AddComponent(new Image
+        var ring = gauge.AddComponent(new Image
         {
             Rect = ScreenRect.Centered(640, 300, 136, 136),
             Shape = ImageShape.Ring,
@@ -127,33 +159,37 @@ public static class GameplayHud
             FillAmount = 0,
         });
         Ui.Label(scene, "Label", gauge, "PARKING", ScreenRect.Centered(640, 300, 140, 40), 24, Palette.Text);
+        return ring;
     }
 
-    private static void BuildMinimap(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    /// <summary>The minimap's frame on the HUD and the minimap that draws into it.</summary>
+    private static (SceneObject Display, SceneObject Map) BuildMinimap(Scene scene, SceneObject hud)
     {
         var rect = new ScreenRect(1044, 24, 212, 212, Anchor.TopRight);
-        level.MiniMapNew = Ui.Group(scene, "MiniMapNew", hud);
-        level.MiniMapNew.AddComponent(new Image { Rect = new ScreenRect(1038, 18, 224, 224, Anchor.TopRight), Shape = ImageShape.RoundedRectangle, Color = Rgba.Hex(0x10223A, 230), Outline = Palette.PanelEdge });
-        level.miniMap = scene.CreateObject("miniMap", hud);
-        level.miniMap.SetActive(false);
-        level.miniMap.AddComponent(new Minimap { Rect = rect, Range = 80, Display = level.MiniMapNew });
+        var display = Ui.Group(scene, "MiniMapNew", hud);
+        display.AddComponent(new Image { Rect = new ScreenRect(1038, 18, 224, 224, Anchor.TopRight), Shape = ImageShape.RoundedRectangle, Color = Rgba.Hex(0x10223A, 230), Outline = Palette.PanelEdge });
+        var map = scene.CreateObject("miniMap", hud);
+        map.SetActive(false);
+        map.AddComponent(new Minimap { Rect = rect, Range = 80, Display = display });
+        return (display, map);
     }
 
-    private static SceneObject BuildInstructionPanel(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    private static (SceneObject Panel, Text Text) BuildInstructionPanel(Scene scene, SceneObject hud, GameManagerSuperHero level)
     {
         var panel = Ui.Modal(scene, "InstructionPannel", hud);
         Ui.Panel(scene, "Plate", panel, ScreenRect.Centered(640, 360, 720, 400));
         Ui.Icon(scene, "Badge", panel, ImageShape.Circle, ScreenRect.Centered(640, 205, 84, 84), Palette.Alert);
         Ui.Icon(scene, "Cross", panel, ImageShape.Cross, ScreenRect.Centered(640, 205, 50, 50), Rgba.White);
         Ui.Label(scene, "Heading", panel, "EMERGENCY CALL", ScreenRect.Centered(640, 272, 640, 50), 38, Palette.Gold);
-        level.InstructionPannelText = Ui.Label(scene, "InstructionText", panel, "", ScreenRect.Centered(640, 360, 620, 120), 28, Palette.Text);
-        level.InstructionPannelText.Wrap = true;
+        var text = Ui.Label(scene, "InstructionText", panel, "", ScreenRect.Centered(640, 360, 620, 120), 28, Palette.Text);
+        text.Wrap = true;
         var play = Ui.Button(scene, "PlayButton", panel, ScreenRect.Centered(640, 480, 260, 76), "GO!", level.PlayButton, Palette.Go, Palette.GoDark, ImageShape.Play, 38);
         play.Shortcut = InputButtons.Submit;
-        return panel;
+        return (panel, text);
     }
 
-    private static void BuildLevelPanels(Scene scene, SceneObject hud, GameManagerSuperHero level)
+    /// <summary>The level manager's success and fail panels.</summary>
+    private static (SceneObject Success, SceneObject Fail) BuildLevelPanels(Scene scene, SceneObject hud, GameManagerSuperHero level)
     {
         // Leaving a level always restores normal time: a hint may still have the world slowed down.
         void Leave(Action load)
@@ -161,54 +197,56 @@ public static class GameplayHud
             scene.Runtime.Clock.TimeScale = 1f;
             load();
         }
-        level.SuccesPannel = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
+        var success = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
             ("Next", "Next", ImageShape.Play, () => Leave(level.Next), Palette.Go, Palette.GoDark),
             ("Restart", "Again", ImageShape.Ring, () => Leave(level.Restart), Palette.Sky, Palette.SkyDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
-        level.FailPannel = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
+        var fail = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
             ("Restart", "Try again", ImageShape.Ring, () => Leave(level.Restart), Palette.Go, Palette.GoDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
+        return (success, fail);
     }
 
-    private static void BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
+    /// <summary>The mission game manager's panels and the PAUSE button, which hides the banner while paused.</summary>
+    private static (SceneObject Pause, SceneObject GameFail, SceneObject GameWin, SceneObject Exit, SceneObject GameFinish, SceneObject PauseButton) BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission, SceneObject banner)
     {
         void Resume()
         {
             mission.OnButtunClick("RESUME");
-            level.Banner.SetActive(true);
+            banner.SetActive(true);
         }
-        mission.pausePanal = EndPanel(scene, hud, "pausePanal", "PAUSED", "The city holds its breath.", Palette.Sky,
+        var pausePanel = EndPanel(scene, hud, "pausePanal", "PAUSED", "The city holds its breath.", Palette.Sky,
             ("RESUME", "Resume", ImageShape.Play, Resume, Palette.Go, Palette.GoDark),
             ("Restart", "Restart", ImageShape.Ring, () => { Resume(); level.Restart(); }, Palette.Sky, Palette.SkyDark),
             ("HOME", "Menu", ImageShape.Grid, () => { Resume(); mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
-        level.PausePannel = mission.pausePanal;
 
-        mission.GameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
+        var gameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
             ("RESTARTFAIL", "Try again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
-        mission.GameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
+        var gameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
             ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("RESTARTWIN", "Again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
             ("EXIT", "Quit", ImageShape.Power, () => mission.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark));
 
-        mission.ExitPanal = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
+        var exit = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
             ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark),
             ("NO", "No", ImageShape.Close, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark));
 
         // No restart here: the finished set has already wrapped back to its first level.
-        mission.GameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
+        var gameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
             ("NEXT", "Play again", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
         var pause = Ui.IconButton(scene, "PAUSE", hud, new ScreenRect(336, 20, 64, 64), ImageShape.Pause, () =>
         {
             mission.OnButtunClick("PAUSE");
-            level.Banner.SetActive(false);
+            banner.SetActive(false);
             // Pausing freezes the world too; "RESUME" sets the time scale back to 1.
             scene.Runtime.Clock.TimeScale = 0f;
         });
         pause.Shortcut = InputButtons.Pause;
+        return (pausePanel, gameFail, gameWin, exit, gameFinish, pause.SceneObject);
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject hud, string name, string heading, string body, Rgba accent,

@@ -5,6 +5,8 @@ using RoboMedic.Engine.Physics.Vehicles;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Mission;
 
+using RoboMedic.Game.Vehicles;
+
 namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>The one place where gameplay content gets its colliders, bodies and movers.</summary>
@@ -17,7 +19,7 @@ internal static class GameplayPhysics
         owner.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
 
     /// <summary>Colliders for the city's buildings and walls, and the water volumes that fail the level.</summary>
-    public static void City(Scene scene, CityBuilder.Solids solids)
+    public static void City(Scene scene, CitySolids solids)
     {
         var root = scene.CreateObject("Colliders");
         scene.CreateObject("Ground", root).AddComponent(new BoxCollider { Size = new Vector3(800, 2, 800), Center = new Vector3(0, -1, 0) });
@@ -62,36 +64,5 @@ internal static class GameplayPhysics
             model.AddComponent<TyreRotations>().Tyre = pose;
         }
         vehicle.AddComponent<DrivingControls>();
-    }
-}
-
-/// <summary>
-/// Feeds the driving input into the vehicle while its driver sits in it; a vehicle without a driver
-/// stands with its brakes on.
-/// </summary>
-public sealed class DrivingControls : Component, IFrameStep
-{
-    public void OnFrame()
-    {
-        var physics = SceneObject.RequireComponent<VehiclePhysics>();
-        var controller = SceneObject.GetComponent<VehilceController>();
-        bool driving = controller is not null && controller.Driver.ActiveInScene;
-        if (!driving)
-        {
-            physics.Throttle = 0f;
-            physics.Brake = 1f;
-            physics.Steering = 0f;
-            physics.Handbrake = false;
-            return;
-        }
-        var input = Runtime.Input;
-        input.ReportMode(Engine.Input.ControlMode.Driving);
-        float pedal = input.GetAxis(Engine.Input.InputState.Vertical);
-        // Pulling back brakes while rolling forward and reverses once nearly stopped.
-        bool braking = pedal < 0f && physics.Speed > 1f;
-        physics.Throttle = braking ? 0f : pedal;
-        physics.Brake = braking ? -pedal : 0f;
-        physics.Steering = input.GetAxis(Engine.Input.InputState.Horizontal);
-        physics.Handbrake = input.GetButton(Engine.Input.InputButtons.Handbrake);
     }
 }

@@ -9,52 +9,54 @@ using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
-/// <summary>Builds each level's own content from its layout: spawn markers, zones, patient, arrows and hints.</summary>
+/// <summary>Builds each level's own content from its row: spawn markers, zones, patient, arrows and hints.</summary>
 public static class LevelContentBuilder
 {
     public static readonly Vector3 ZoneSize = new(5.5f, 3f, 8.5f);
 
-    public static GameManagerSuperHero.LevelsHandler[] Build(Scene scene, SceneObject parent, IReadOnlyList<LevelLayout> layouts)
+    /// <summary>Every row's content under "Levels", each level under its own inactive root, and the hints' texts.</summary>
+    public static LevelParts Build(Scene scene, IReadOnlyList<LevelRow> rows)
     {
-        var records = new GameManagerSuperHero.LevelsHandler[layouts.Count];
+        var parent = scene.CreateObject("Levels");
+        var records = new GameManagerSuperHero.LevelsHandler[rows.Count];
         var hints = Ui.Group(scene, "HintTexts");
-        for (int i = 0; i < layouts.Count; i++)
+        for (int i = 0; i < rows.Count; i++)
         {
-            records[i] = BuildLevel(scene, parent, i, layouts[i]);
-            if (layouts[i].Hint is { } hint)
+            records[i] = BuildLevel(scene, parent, i, rows[i]);
+            if (rows[i].Hint is { } hint)
                 HintZone(scene, records[i].Level, hints, Ground(hint.Position), hint.Message);
         }
-        return records;
+        return new LevelParts(records);
     }
 
-    private static GameManagerSuperHero.LevelsHandler BuildLevel(Scene scene, SceneObject parent, int index, LevelLayout layout)
+    private static GameManagerSuperHero.LevelsHandler BuildLevel(Scene scene, SceneObject parent, int index, LevelRow row)
     {
         var root = scene.CreateObject($"Level {index}", parent);
         root.SetActive(false);
-        var record = new GameManagerSuperHero.LevelsHandler { Level = root, LevelInstruction = layout.Instruction };
+        var record = new GameManagerSuperHero.LevelsHandler { Level = root, LevelInstruction = row.Instruction };
 
-        record.VehicleSpawnPoint = Marker(scene, root, "VehicleSpawnPoint", layout.Vehicle);
-        var heading = LookAt.FromHeading(layout.Vehicle.Heading);
-        var playerSpawn = layout.Vehicle.Position + Vector3.Transform(new Vector3(-4.5f, 0, -1.5f), heading);
-        record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, layout.Vehicle.Heading + 60));
+        record.VehicleSpawnPoint = Marker(scene, root, "VehicleSpawnPoint", row.Vehicle);
+        var heading = LookAt.FromHeading(row.Vehicle.Heading);
+        var playerSpawn = row.Vehicle.Position + Vector3.Transform(new Vector3(-4.5f, 0, -1.5f), heading);
+        record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, row.Vehicle.Heading + 60));
 
-        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", "PickCollider", layout.Pick, ArrowModels.Guide);
-        var pickPath = layout.RouteToPick.Select(Ground).ToList();
-        record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", layout.Vehicle.Position, pickPath, ArrowModels.Guide);
+        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", "PickCollider", row.Pick, ArrowModels.Guide);
+        var pickPath = row.RouteToPick.Select(Ground).ToList();
+        record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", row.Vehicle.Position, pickPath, ArrowModels.Guide);
         record.AmbulancePickArrows.SetActive(false);
 
-        var patientSpot = Ground(layout.Patient);
-        record.Patient = Models.Person(scene, root, "Patient", ActorBuilder.PatientShirts[index], Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
+        var patientSpot = Ground(row.Patient.Spot);
+        record.Patient = Models.Person(scene, root, "Patient", row.Patient.Shirt, Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
         record.Patient.LocalPosition = patientSpot;
-        record.Patient.LocalRotation = LookAt.FromHeading(layout.Pick.Heading + 90);
+        record.Patient.LocalRotation = LookAt.FromHeading(row.Pick.Heading + 90);
         Models.Part(scene, record.Patient, "Blanket", ShapeKind.Box, new(0, 0.02f, 0), new(1.4f, 0.03f, 2.2f), Rgba.Hex(0xE8413C));
         record.Patient.SetActive(false);
         record.PatientArrow = ArrowModels.Beacon(scene, root, "PatientArrow", patientSpot + new Vector3(0, 2.6f, 0), ArrowModels.Goal);
         record.PatientArrow.SetActive(false);
 
         // The character takes the patient standing between the patient and the road, facing the ambulance's rear.
-        var pickRotation = LookAt.FromHeading(layout.Pick.Heading);
-        var rear = layout.Pick.Position + Vector3.Transform(new Vector3(0, 0, -4.6f), pickRotation);
+        var pickRotation = LookAt.FromHeading(row.Pick.Heading);
+        var rear = row.Pick.Position + Vector3.Transform(new Vector3(0, 0, -4.6f), pickRotation);
         var toRoad = Vector3.Normalize(new Vector3(rear.X - patientSpot.X, 0, rear.Z - patientSpot.Z));
         var takeSpot = patientSpot + toRoad * 2.2f;
         record.PatientPickCollider = scene.CreateObject("PatientPickCollider", root);
@@ -66,9 +68,9 @@ public static class LevelContentBuilder
         record.PatientPickCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 16, ClampToEdge = true });
         record.PatientPickCollider.SetActive(false);
 
-        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", "DropCollider", layout.Hospital.Bay, ArrowModels.Goal);
-        var dropPath = layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
-        record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", layout.Pick.Position, dropPath, ArrowModels.Goal);
+        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", "DropCollider", row.Hospital.Bay, ArrowModels.Goal);
+        var dropPath = row.RouteToHospital.Select(Ground).Append(row.Hospital.Bay.Position).ToList();
+        record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", row.Pick.Position, dropPath, ArrowModels.Goal);
         record.AmbulanceDropArrows.SetActive(false);
 
         record.StaritcherArrow = ArrowModels.Beacon(scene, root, "StaritcherArrow", rear + new Vector3(0, 3.2f, 0), ArrowModels.Guide);

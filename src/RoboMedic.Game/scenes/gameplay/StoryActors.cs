@@ -4,10 +4,9 @@ using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
-namespace RoboMedic.Game.Scenes.Gameplay;
+using RoboMedic.Game.Story;
 
-/// <summary>Colours of a cutscene character.</summary>
-public readonly record struct CastLook(Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Hair, Rgba? Hat = null, float Height = 1f);
+namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>The cutscenes' actors and props, built from primitives like the rest of the city.</summary>
 public static class StoryActors

@@ -2,7 +2,6 @@ using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
-using RoboMedic.Game.Progress;
 using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -17,21 +16,12 @@ public static class StoryDialogue
     /// <summary>Seconds per typed character.</summary>
     public const float TypingSpeed = 0.035f;
 
-    public static RZdailogs Build(Scene scene, GameManagerSuperHero level, SceneObject timerBar)
+    /// <summary>The dialogue with its own widgets; its lines and the HUD parts it shows are wired with the rest of the scene.</summary>
+    public static RZdailogs Build(Scene scene)
     {
         var root = scene.CreateObject("Dialogue");
-        var dialogue = root.AddComponent(new RZdailogs
-        {
-            sentences1 = StoryLines.FirstSet,
-            sentences2 = StoryLines.SecondSet,
-            TypingSpeed = TypingSpeed,
-            TimerBar = timerBar,
-            UI = level.Banner,
-            FlyingButton = level.FlyingButton,
-        });
+        var dialogue = root.AddComponent(new RZdailogs { TypingSpeed = TypingSpeed });
         root.AddComponent<DAILOGUEMANAGER>();
-        // The level title and its plate belong to play: they come up when the dialogue closes.
-        level.Banner.SetActive(false);
 
         var chatting = Ui.Group(scene, "chatting", root, active: false);
         chatting.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Transparent, BlocksClicks = true });

@@ -1,37 +1,27 @@
 using RoboMedic.Engine.Animation;
 using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Scenes;
-using RoboMedic.Game.Progress;
 using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
-/// <summary>The story of the gameplay scene: the dispatcher's dialogue and one cutscene per level.</summary>
-public static class StoryBuilder
+/// <summary>Checks the gameplay scene's story: the dispatcher's lines and every level's cutscene cast.</summary>
+public static class StoryContent
 {
     public const int LinesPerSet = 20;
-
-    public static RZdailogs Build(Scene scene, GameManagerSuperHero level, RZTIMER timer)
-    {
-        var timerBar = timer.SceneObject.Parent ?? throw new SceneContentException($"scene \"{scene.Name}\": the countdown has no timer bar to show");
-        var dialogue = StoryDialogue.Build(scene, level, timerBar);
-        var stages = StoryCutscenes.Build(scene, level, dialogue);
-        Check(scene, dialogue, stages);
-        return dialogue;
-    }
 
     /// <summary>
     /// The dialogue reads both line lists every frame at the stored levels, and the cutscenes use their
     /// actors' animators and path movers without checks: make sure the scene holds what they need.
     /// </summary>
-    public static void Check(Scene scene, RZdailogs dialogue, IReadOnlyList<StoryStage> stages)
+    public static void Check(Scene scene, RZdailogs dialogue, IReadOnlyList<StoryStage> stages, IReadOnlyList<LevelRow> rows)
     {
         Lines(scene, dialogue, nameof(dialogue.sentences1), dialogue.sentences1);
         Lines(scene, dialogue, nameof(dialogue.sentences2), dialogue.sentences2);
         for (int i = 0; i < stages.Count; i++)
         {
             var rig = stages[i].SceneObject;
-            var member = StoryCutscenes.Members[i];
+            var member = rows[i].Cutscene.Member;
             var cutscene = Find(rig, member);
             if (cutscene is null)
                 throw Fault(scene, rig, member.Name, "is missing");

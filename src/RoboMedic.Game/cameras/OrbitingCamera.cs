@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Scenes;
 
-namespace RoboMedic.Game.Scenes;
+namespace RoboMedic.Game.Cameras;
 
 /// <summary>Circles its object around a point while looking at it: the menus' slow establishing shot.</summary>
 public sealed class OrbitingCamera : Component, IFrameStep
@@ -32,25 +32,5 @@ public sealed class OrbitingCamera : Component, IFrameStep
         var position = Target + new Vector3(MathF.Sin(radians) * Radius, Height, MathF.Cos(radians) * Radius);
         SceneObject.Position = position;
         SceneObject.Rotation = LookAt.Rotation(Target + new Vector3(0, 1.2f, 0) - position);
-    }
-}
-
-/// <summary>Flashes the children of its object in turn, like an emergency light bar.</summary>
-public sealed class Flasher : Component, IFrameStep
-{
-    private double _elapsed;
-
-    public float Period { get; set; } = 0.5f;
-
-    public SceneObject[] Lights { get; set; } = [];
-
-    public void OnFrame()
-    {
-        _elapsed += Runtime.Clock.DeltaTime;
-        if (Lights.Length == 0)
-            return;
-        int lit = (int)(_elapsed / Period) % Lights.Length;
-        for (int i = 0; i < Lights.Length; i++)
-            Lights[i].SetActive(i == lit);
     }
 }

@@ -1,20 +1,7 @@
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
-using RoboMedic.Game.Progress;
 
-namespace RoboMedic.Game.Scenes.Gameplay;
-
-/// <summary>Shows "Level N" for the level the level manager set up.</summary>
-public sealed class LevelTitle : Component
-{
-    public Text Label { get; set; } = null!;
-
-    protected override void OnFirstFrame()
-    {
-        int level = GameManagerSuperHero.Instance?.CurrentLevel ?? 0;
-        Label.Content = LevelLayouts.All[Math.Clamp(level, 0, LevelLayouts.All.Length - 1)].Title;
-    }
-}
+namespace RoboMedic.Game.Hud;
 
 /// <summary>Fades its image in from transparent whenever it is shown, so cuts read as fades, not blinks.</summary>
 public sealed class FadeIn : Component, IFrameStep

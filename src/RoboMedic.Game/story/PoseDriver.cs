@@ -3,20 +3,7 @@ using RoboMedic.Engine.Animation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
-namespace RoboMedic.Game.Scenes.Gameplay;
-
-/// <summary>What a cutscene actor is doing; the actor's animator parameter picks one.</summary>
-public enum ActorPose
-{
-    Stand,
-    Walk,
-    Run,
-    Wave,
-    Work,
-    Carry,
-    Sit,
-    Fall,
-}
+namespace RoboMedic.Game.Story;
 
 /// <summary>
 /// Turns an integer animator parameter into limb motion for a character built by <see cref="Models.Person"/>
@@ -189,74 +176,5 @@ public sealed class PoseDriver : Component, IFrameStep
             part.LocalRotation = turn;
             part.LocalPosition = pivot + Vector3.Transform(new Vector3(0, -halfLength, 0), turn);
         }
-    }
-}
-
-/// <summary>Spins a part about an axis at a speed picked by an integer animator parameter: a rotor, a crane's jib.</summary>
-public sealed class StateSpinner : Component, IFrameStep
-{
-    private Animator? _animator;
-
-    public SceneObject Part { get; set; } = null!;
-
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
-
-    public string Parameter { get; set; } = "state";
-
-    /// <summary>Degrees per second for each parameter value; values outside the table stand still.</summary>
-    public float[] Speeds { get; set; } = [0f];
-
-    protected override void OnCreated() => _animator = SceneObject.GetComponent<Animator>();
-
-    public void OnFrame()
-    {
-        int value = _animator?.GetInteger(Parameter) ?? 0;
-        float speed = value >= 0 && value < Speeds.Length ? Speeds[value] : 0f;
-        if (speed == 0f)
-            return;
-        float angle = speed * Runtime.Clock.DeltaTime * MathF.PI / 180f;
-        Part.LocalRotation = Quaternion.Normalize(Part.LocalRotation * Quaternion.CreateFromAxisAngle(Axis, angle));
-    }
-}
-
-/// <summary>
-/// A billboard's screen: parameter 0 shows its advert, anything else an alert that pulses, so a
-/// change of the animator's "state" reads from across the street.
-/// </summary>
-public sealed class BillboardScreen : Component, IFrameStep
-{
-    private Animator? _animator;
-    private double _time;
-    private int _shown = -1;
-
-    public SceneObject Advert { get; set; } = null!;
-
-    public SceneObject Alert { get; set; } = null!;
-
-    /// <summary>The alert's shapes whose colour pulses.</summary>
-    public ShapeRenderer[] Pulsing { get; set; } = [];
-
-    public Rgba Bright { get; set; } = Rgba.Hex(0xFF3B30);
-
-    public Rgba Dim { get; set; } = Rgba.Hex(0x5A0D0A);
-
-    protected override void OnCreated() => _animator = SceneObject.GetComponent<Animator>();
-
-    public void OnFrame()
-    {
-        int state = (_animator?.GetInteger("state") ?? 0) == 0 ? 0 : 1;
-        if (state != _shown)
-        {
-            _shown = state;
-            Advert.SetActive(state == 0);
-            Alert.SetActive(state != 0);
-        }
-        if (state == 0)
-            return;
-        _time += Runtime.Clock.DeltaTime;
-        float pulse = 0.5f + 0.5f * MathF.Sin((float)(_time * 2 * Math.PI * 1.6));
-        var colour = Rgba.Lerp(Dim, Bright, pulse);
-        foreach (var shape in Pulsing)
-            shape.Color = colour;
     }
 }

@@ -1,0 +1,79 @@
+using RoboMedic.Engine.Characters;
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The one place where the gameplay scene's parts meet: every field of the managers, the dialogue and
+/// the stages that points at another builder's objects is set here, in the order the data flows.
+/// </summary>
+public static class GamePlayWiring
+{
+    public static void Wire(GamePlayParts parts, IReadOnlyList<LevelRow> rows, IReadOnlyList<MissionRow> missions)
+    {
+        var (managers, levels, actors, cameras, music, hud, dialogue, stages) = parts;
+        var (level, mission, timer) = managers;
+
+        // What the level manager sets up: the level records, who plays, how it is seen and heard.
+        level._LevelsHandler = levels.Records;
+        level.robots_player = actors.Robots;
+        level.Ambulances_Game = actors.Vehicles;
+        level.PlayerCamera = cameras.Player;
+        level.VehicleCamera = cameras.Vehicle;
+        level.NewAudio = music;
+        cameras.Loading.Level = level;
+
+        // The HUD the level manager shows and hides as play goes on.
+        level.Banner = hud.Banner;
+        level.PlayerCanvas = hud.PlayerCanvas;
+        level.JumpButton = hud.JumpButton;
+        level.RuningButton = hud.RuningButton;
+        level.FlyingButton = hud.FlyingButton;
+        level.VehicleCanvas = hud.VehicleCanvas;
+        level.parkingImage = hud.ParkingImage;
+        level.MiniMapNew = hud.MiniMapNew;
+        level.miniMap = hud.MiniMap;
+        level.InstructionPannel = hud.InstructionPanel;
+        level.InstructionPannelText = hud.InstructionText;
+        level.SuccesPannel = hud.SuccessPanel;
+        level.FailPannel = hud.FailPanel;
+        level.PausePannel = hud.PausePanel;
+        level.fadePnnel = hud.Fade;
+        hud.Title.Titles = [.. rows.Select(row => row.Title)];
+
+        // The mission game manager's panels.
+        mission.pausePanal = hud.PausePanel;
+        mission.GameFail = hud.GameFail;
+        mission.GameWin = hud.GameWin;
+        mission.ExitPanal = hud.ExitPanel;
+        mission.GameFinish = hud.GameFinish;
+
+        // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar.
+        timer.play_time = [.. missions.Select(row => row.PlayTime)];
+        timer.timetext = hud.Time;
+        timer.SceneObject.SetParent(hud.TimerBar);
+
+        // The robots walk with the on-foot overlay's pad.
+        foreach (var robot in actors.Robots)
+            robot.RequireComponent<CharacterWalker>().Controls = hud.PlayerCanvas;
+
+        // The dispatcher's lines; closing the dialogue shows the timer bar and the banner, which stays
+        // down until then, and the fly button where the level allows it.
+        dialogue.sentences1 = [.. missions.Select(row => row.FirstSetLine)];
+        dialogue.sentences2 = [.. missions.Select(row => row.SecondSetLine)];
+        dialogue.TimerBar = hud.TimerBar;
+        dialogue.UI = hud.Banner;
+        dialogue.FlyingButton = hud.FlyingButton;
+        hud.Banner.SetActive(false);
+
+        // Each stage holds the play HUD back until the dialogue closes and gives way to driving.
+        SceneObject[] playHud = [hud.MiniMapNew, hud.PauseButton];
+        foreach (var stage in stages)
+        {
+            stage.Dialogue = dialogue;
+            stage.InstructionPanel = hud.InstructionPanel;
+            stage.DrivingCamera = cameras.Vehicle;
+            stage.PlayHud = playHud;
+        }
+    }
+}
