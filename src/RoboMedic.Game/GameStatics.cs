@@ -3,7 +3,10 @@ using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game;
 
-/// <summary>The game's static fields live as long as the process; a fresh start (or a test) resets them here.</summary>
+/// <summary>
+/// The game's static fields live as long as the process; a fresh start (or a test) resets them here. A
+/// test looks up every assignable static field of the game, so a new one that is not reset here fails it.
+/// </summary>
 public static class GameStatics
 {
     public static void Reset()
@@ -19,5 +22,7 @@ public static class GameStatics
         Story.RZdailogs.ResetStatics();
         Menus.MainMenuHandler.instance = null;
         Menus.MianMenuAnimator.instance = null;
+        Menus.RZCars_Selection.ResetStatics();
+        Menus.RZCharactor_Selection.ResetStatics();
     }
 }

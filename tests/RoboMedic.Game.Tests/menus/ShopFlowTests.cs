@@ -64,9 +64,8 @@ public class ShopFlowTests
     [Fact]
     public void AVehicleLeftLockedOnShow_IsShownLockedWhenTheShopOpensAgain()
     {
-        RZCars_Selection.c_no = 2;
-
-        var game = Shop.Open();
+        // Left on show by an earlier visit in this run: the index outlives the scene.
+        var game = Shop.Open(_ => RZCars_Selection.c_no = 2);
 
         Assert.True(game.Object("VehicleBuy").ActiveSelf);
         Assert.False(game.Object("SelectVehicle").ActiveSelf);
