@@ -12,15 +12,3 @@ public sealed class WaterHit : Component, IContactEnter
             RZGAME_MANAGER.isGameFail = true;
     }
 }
-
-/// <summary>Makes a wheel model copy the world rotation of its physics wheel every frame.</summary>
-public sealed class TyreRotations : Component, IFrameStep
-{
-    public SceneObject? Tyre;
-
-    public void OnFrame()
-    {
-        if (Tyre is not null)
-            SceneObject.Rotation = Tyre.Rotation;
-    }
-}

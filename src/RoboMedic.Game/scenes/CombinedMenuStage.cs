@@ -8,9 +8,6 @@ using RoboMedic.Game.Scenes.Gameplay;
 
 namespace RoboMedic.Game.Scenes;
 
-/// <summary>What the 3D stage hands to the menu: the camera, its home and one view per vehicle bay.</summary>
-internal sealed record CombinedMenuViews(SceneObject Camera, Vector3 Home, Vector3[] VehiclePositions, Vector3[] VehicleAngles, SceneObject[] Robots);
-
 /// <summary>
 /// The combined menu's 3D stage: a rescue station with a lit robot stage straight ahead of the camera's
 /// home, and a row of ten numbered garage bays beside it, each with its ambulance parked facing the street.

@@ -5,15 +5,6 @@ using RoboMedic.Game.Menus;
 
 namespace RoboMedic.Game.Scenes;
 
-/// <summary>The widgets a shop screen component is wired to.</summary>
-internal sealed record ShopScreenParts(SceneObject Buy, SceneObject Select, SceneObject Purchased, SceneObject LowCash, SceneObject Lock, Text Price);
-
-/// <summary>What tells the vehicle screen from the robot screen: names, words and the models it lists.</summary>
-internal sealed record ShopScreenSetup(string Kind, string Title, string Step, ShopItem[] Items, Func<int> Index, ImageShape BackIcon);
-
-/// <summary>What the screen's buttons do.</summary>
-internal sealed record ShopScreenActions(Action Back, Action Previous, Action Next, Action Buy, Action Select);
-
 /// <summary>
 /// The widgets of the two shop screens, the coin balance they share and the first-visit welcome. Laid out
 /// on the 1280x720 reference around the turntable, which fills the middle of the screen.

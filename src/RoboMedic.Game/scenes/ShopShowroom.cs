@@ -2,25 +2,9 @@ using System.Numerics;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Scenery;
 
 namespace RoboMedic.Game.Scenes;
-
-/// <summary>Turns its object slowly about the vertical axis: the showroom's turntable.</summary>
-public sealed class Turntable : Component, IFrameStep
-{
-    private float _angle;
-
-    public float DegreesPerSecond { get; set; } = 20f;
-
-    public void OnFrame()
-    {
-        _angle = (_angle + DegreesPerSecond * Runtime.Clock.DeltaTime) % 360f;
-        SceneObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
-    }
-}
-
-/// <summary>What the showroom hands to the shop screens: the two model roots and their models by index.</summary>
-internal sealed record ShowroomModels(SceneObject Vehicles, SceneObject[] VehicleModels, SceneObject Robots, SceneObject[] RobotModels);
 
 /// <summary>
 /// The shop's 3D stage: a garage hall with a lit turntable in the middle on which the vehicles and the

@@ -240,7 +240,7 @@ public class ShopScreenTests
     {
         var game = Shop.Open();
         var screen = Of(game, ShopScreenView.Robot);
-        var navigation = game.Component<RoboMedic.Game.Scenes.ShopNavigation>();
+        var navigation = game.Component<RoboMedic.Game.Menus.ShopNavigation>();
         screen.Choose(4);
 
         navigation.ShowLevels();
