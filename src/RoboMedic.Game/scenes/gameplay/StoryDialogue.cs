@@ -33,7 +33,7 @@ public static class StoryDialogue
 
         var speaker = Ui.Label(scene, "Speaker", chatting, "DISPATCH", new ScreenRect(270, 576, 400, 34, Anchor.Bottom), 24, Palette.Gold, TextAlign.Left);
         speaker.Shadow = false;
-        chatting.FindChild("Speaker")!.AddComponent(new textAnimation { dailog = speaker, sentences = speaker.Content, TypingSpeed = TypingSpeed });
+        speaker.SceneObject.AddComponent(new textAnimation { dailog = speaker, sentences = speaker.Content, TypingSpeed = TypingSpeed });
 
         dialogue.dailog = Ui.Label(scene, "dailog", chatting, "", new ScreenRect(270, 610, 690, 86, Anchor.Bottom), 27, Palette.Text, TextAlign.Left);
         dialogue.dailog.Wrap = true;
