@@ -3,6 +3,7 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Game.Mission;
 
+/// <summary>How the guidance arrows turn to what they point at.</summary>
 internal static class GuidanceArrow
 {
     /// <summary>A look-at with world up; without a live target the arrow keeps its orientation.</summary>

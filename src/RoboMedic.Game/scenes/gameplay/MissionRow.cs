@@ -1,10 +1,11 @@
 namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>
-/// One level of the mission flow's twenty-level sets, as the countdown and the dispatcher index them
-/// ("Clevels" for the countdown and the first set's line, "Clevelss" for the second set's line).
+/// Level k of the mission flow's two twenty-level sets: its countdown, which the countdown reads at
+/// "Clevels" in either set, and what dispatch says at the start of it in each set ("Clevels" picks the
+/// first set's line, "Clevelss" the second's).
 /// </summary>
 /// <param name="PlayTime">Seconds on the countdown.</param>
-/// <param name="FirstSetLine">What dispatch says at the start of this level of the first set.</param>
-/// <param name="SecondSetLine">The same for the second set, the evening shift.</param>
+/// <param name="FirstSetLine">The dispatcher's line in the first set.</param>
+/// <param name="SecondSetLine">The dispatcher's line in the second set, the evening shift.</param>
 public sealed record MissionRow(int PlayTime, string FirstSetLine, string SecondSetLine);
