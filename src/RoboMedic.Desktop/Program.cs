@@ -6,6 +6,7 @@ using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Services;
 using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
+using RoboMedic.Game;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Desktop;
@@ -18,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        FileSizeSignal.Ignore();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
             return Refuse(parsed.Error!);
@@ -29,7 +31,7 @@ public static class Program
         var scenes = GameScenes.CreateList();
         string start = options.Scene ?? GameScenes.StartScene;
         if (scenes.Find(start) is null)
-            return Refuse($"--scene: there is no scene \"{start}\" (scenes: {string.Join(", ", scenes.Entries.SelectMany(entry => entry.Names))})");
+            return Refuse($"--scene: there is no scene {LogText.Quote(start)} (scenes: {string.Join(", ", scenes.Entries.SelectMany(entry => entry.Names))})");
         var display = DisplayCheck.Probe(Environment.GetEnvironmentVariable);
         if (display.Problem is { } noDisplay)
         {
@@ -58,6 +60,7 @@ public static class Program
             SettingsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(preferences))!, SettingsStore.FileName),
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
+            PreferenceRanges = ProgressRanges.Create(),
         }, log);
         runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
         // The start scene is built while the window opens: neither waits for the other until the first frame.
@@ -70,6 +73,8 @@ public static class Program
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => Stop(signal, host));
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => Stop(signal, host));
             host.Run();
+            // A save that was failing gets one last try; if it fails again its error is already logged.
+            runtime.Preferences.Flush();
         }
         catch (WindowUnavailableException problem)
         {

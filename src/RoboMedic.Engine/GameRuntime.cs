@@ -23,6 +23,9 @@ public sealed record RuntimeOptions
     public StoreLinks StoreLinks { get; init; } = StoreLinks.Defaults;
 
     public int? RandomSeed { get; init; }
+
+    /// <summary>The range of each stored key; values outside are read as the nearest valid one, with a warning.</summary>
+    public PreferenceRanges? PreferenceRanges { get; init; }
 }
 
 /// <summary>
@@ -35,10 +38,10 @@ public sealed class GameRuntime
     {
         options ??= new RuntimeOptions();
         Log = log ?? new Log();
-        Preferences = new PreferenceStore(options.PreferencesPath, Log);
+        Preferences = new PreferenceStore(options.PreferencesPath, Log, options.PreferenceRanges);
         Settings = new SettingsStore(options.SettingsPath, Log);
         Audio.ApplyLevels(Settings.Current);
-        Links = options.Links ?? new RecordingLinkOpener();
+        Links = new CheckedLinks(options.Links ?? new RecordingLinkOpener(), Log);
         Advertising = new Advertising(Links, options.StoreLinks);
         StoreLinks = options.StoreLinks;
         Random = new RandomSource(options.RandomSeed);
@@ -98,7 +101,7 @@ public sealed class GameRuntime
             scene.Lifecycle.RunLateSteps();
         }
         Scenes.ApplyPending();
-        Preferences.Flush();
+        Preferences.EndFrame(Clock.RealTime);
         Settings.Flush();
         Input.EndFrame();
         Devices.EndFrame();

@@ -17,7 +17,13 @@ internal sealed class GameHarness
         GameStatics.Reset();
         var log = new Log();
         log.AddSink(Log);
-        Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions { PreferencesPath = preferencesPath, Links = Links, RandomSeed = 1 }, log);
+        Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions
+        {
+            PreferencesPath = preferencesPath,
+            Links = Links,
+            RandomSeed = 1,
+            PreferenceRanges = ProgressRanges.Create(),
+        }, log);
         Runtime.Analytics.AddSink(Analytics);
     }
 

@@ -186,10 +186,12 @@ internal sealed class GameHost : IDisposable
         _widgets.Draw(_snapshot, _pointer, width, height);
         if (_options.ShowFrameRate)
             FrameRateOverlay.Draw(_widgets, width, height);
+        if (_runtime.Preferences.SavingFails)
+            SaveNotice.Draw(_widgets, width, height);
 
         _framesDrawn++;
-        if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path))
-            _log.Error($"The screenshot could not be saved to {path}.");
+        if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path, out string? problem))
+            _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
         Raylib.EndDrawing();
         if (_framesDrawn == 1)
             ReportFirstFrame();

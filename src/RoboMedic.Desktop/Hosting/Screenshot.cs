@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Desktop.Hosting;
 
@@ -8,16 +9,31 @@ namespace RoboMedic.Desktop.Hosting;
 /// </summary>
 internal static class Screenshot
 {
-    public static bool Save(string path)
+    /// <summary>Saves the frame; false with the reason when the file cannot be written.</summary>
+    public static bool Save(string path, out string? problem)
     {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        problem = null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder of the path is a regular file, or may not be made: the run fails, it does not crash.
+            problem = LogText.Plain(fault.Message);
+            return false;
+        }
         // Flush the batched 2D drawing so the read-back sees it.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            if (Raylib.ExportImage(image, full))
+                return true;
+            problem = "the image could not be written there";
+            return false;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Desktop.Launch;
 
@@ -27,7 +28,7 @@ internal static class CommandLine
         {
             string option = args[i];
             if (!option.StartsWith("--", StringComparison.Ordinal) && option != "-h")
-                return ParseResult.Fail($"unexpected argument \"{option}\"");
+                return ParseResult.Fail($"unexpected argument {LogText.Quote(option)}");
             if (!seen.Add(option))
                 return ParseResult.Fail($"{option} is given twice");
             switch (option)
@@ -50,7 +51,7 @@ internal static class CommandLine
                 case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt":
                     break;
                 default:
-                    return ParseResult.Fail($"unknown option {option}");
+                    return ParseResult.Fail($"unknown option {LogText.Quote(option)}");
             }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
                 return ParseResult.Fail($"{option} needs a value");
@@ -79,7 +80,7 @@ internal static class CommandLine
         error = null;
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0)
             return options with { Frames = frames };
-        error = $"--frames needs a whole number above 0, not \"{value}\"";
+        error = $"--frames needs a whole number above 0, not {LogText.Quote(value)}";
         return options;
     }
 
@@ -88,7 +89,7 @@ internal static class CommandLine
         error = null;
         if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileNameWithoutExtension(value).Length > 0)
             return options with { ScreenshotPath = value };
-        error = $"--screenshot needs a file name ending in .png, not \"{value}\"";
+        error = $"--screenshot needs a file name ending in .png, not {LogText.Quote(value)}";
         return options;
     }
 
@@ -100,7 +101,7 @@ internal static class CommandLine
         {
             return options with { FixedDeltaTime = seconds };
         }
-        error = $"--fixed-dt needs seconds above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)}, not \"{value}\"";
+        error = $"--fixed-dt needs seconds above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)}, not {LogText.Quote(value)}";
         return options;
     }
 }

@@ -20,16 +20,16 @@ public sealed class RecordingLinkOpener : ILinkOpener
 }
 
 /// <summary>
-/// Opens http and https links with the desktop's own opener. The URL travels as one argument to the
-/// opener, never through a shell, and anything that is not an absolute web link is refused.
+/// Opens http and https links with the desktop's own opener. The parsed address travels as one argument
+/// to the opener, never through a shell, and anything <see cref="WebLink"/> refuses is not opened.
 /// </summary>
 public sealed class DesktopLinkOpener(Log log) : ILinkOpener
 {
     public void Open(string url)
     {
-        if (!IsWebLink(url))
+        if (WebLink.Parse(url, out string? refusal) is not { } address)
         {
-            log.Warning($"Refused to open \"{url}\": only absolute http and https links are opened.");
+            log.Warning($"Refused to open the link {LogText.Quote(url)}: {refusal}.");
             return;
         }
         var start = new ProcessStartInfo { FileName = OpenerProgram(), UseShellExecute = false };
@@ -38,19 +38,16 @@ public sealed class DesktopLinkOpener(Log log) : ILinkOpener
             start.FileName = "rundll32";
             start.ArgumentList.Add("url.dll,FileProtocolHandler");
         }
-        start.ArgumentList.Add(url);
+        start.ArgumentList.Add(address);
         try
         {
             using var opened = Process.Start(start);
         }
         catch (Exception problem) when (problem is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Warning($"Could not open {url}: {problem.Message}");
+            log.Warning($"Could not open {LogText.Quote(address)}: {LogText.Plain(problem.Message)}");
         }
     }
-
-    public static bool IsWebLink(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
     private static string OpenerProgram() => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

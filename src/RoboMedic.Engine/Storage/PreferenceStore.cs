@@ -1,30 +1,34 @@
-using System.Globalization;
-using System.Text;
 using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Engine.Storage;
 
 /// <summary>
 /// 32-bit integers by case-sensitive key, kept in a small text file. Writes collect during a frame and
-/// reach the disk when the frame ends, through a temporary file that is flushed and renamed over the old
-/// one, so a crash leaves either the old file or the new one. A damaged file is kept aside and play
-/// goes on with defaults.
+/// reach the disk when the frame ends, through <see cref="AtomicFile"/>, so a crash leaves either the old
+/// file or the new one. Only a regular file of a bounded size is read; anything else, or a damaged file,
+/// leaves play going on with defaults. When the file cannot be written the values stay in memory, the
+/// save is retried with a growing delay, and <see cref="SavingFails"/> tells the host to say so.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.txt";
-    private const string Header = "robomedic-preferences 1";
-    private const string Trailer = "end";
+
+    /// <summary>A real save is a few hundred bytes; anything this large is not one, and is never read into memory.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _warned = new(StringComparer.Ordinal);
+    private readonly PreferenceRanges? _ranges;
+    private readonly SaveRetry _retry = new();
     private readonly Log _log;
     private bool _dirty;
 
-    /// <summary>A store on a file; null keeps values in memory only.</summary>
-    public PreferenceStore(string? path, Log log)
+    /// <summary>A store on a file; null keeps values in memory only. Stored values are read within <paramref name="ranges"/>.</summary>
+    public PreferenceStore(string? path, Log log, PreferenceRanges? ranges = null)
     {
         FilePath = path;
         _log = log;
+        _ranges = ranges;
         if (path is not null)
             Load(path);
     }
@@ -35,69 +39,112 @@ public sealed class PreferenceStore
 
     public bool HasUnsavedChanges => _dirty;
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int value) ? value : defaultValue;
+    /// <summary>True from a failed save until a save succeeds again: progress made meanwhile lives only in memory.</summary>
+    public bool SavingFails => _retry.Failing;
+
+    /// <summary>The stored value (within its key's range), or <paramref name="defaultValue"/> when the key was never written.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out int value))
+            return defaultValue;
+        return _ranges?.For(key) is { } range ? Within(key, value, range) : value;
+    }
+
+    /// <summary>The stored value read within <paramref name="range"/>, for keys whose range the reader knows best.</summary>
+    public int GetInt(string key, PreferenceRange range, int defaultValue = 0) =>
+        _values.TryGetValue(key, out int value) ? Within(key, value, range) : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
         ValidateKey(key);
+        _warned.Remove(key);
         if (_values.TryGetValue(key, out int old) && old == value)
             return;
         _values[key] = value;
         _dirty = true;
     }
 
-    /// <summary>Writes pending changes; the frame loop calls this at the end of every frame.</summary>
+    /// <summary>The frame loop's end-of-frame save: writes pending changes unless a failed save is waiting out its delay.</summary>
+    public void EndFrame(double realTime)
+    {
+        if (_dirty && _retry.IsDue(realTime))
+            Save(realTime);
+    }
+
+    /// <summary>Writes pending changes now, whatever the retry delay says (tests, and the host when it closes).</summary>
     public void Flush()
     {
-        if (!_dirty || FilePath is null)
+        if (_dirty)
+            Save(double.NegativeInfinity);
+    }
+
+    private void Save(double realTime)
+    {
+        if (FilePath is null)
+        {
+            _dirty = false;
             return;
-        _dirty = false;
+        }
         try
         {
-            Write(FilePath);
+            AtomicFile.Write(FilePath, PreferenceFormat.Write(_values));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next frame's end.
-            _dirty = true;
-            _log.Error($"Preferences could not be saved to {FilePath}: {problem.Message}");
+            if (_retry.Failed(realTime))
+            {
+                _log.Error($"Progress is not being saved: {LogText.Quote(FilePath)} cannot be written ({LogText.Plain(problem.Message)}). "
+                    + "The values are kept in memory and saving is retried.");
+            }
+            return;
         }
+        _dirty = false;
+        if (_retry.Succeeded())
+            _log.Info($"Progress is being saved again to {LogText.Quote(FilePath)}.");
+    }
+
+    private int Within(string key, int value, PreferenceRange range)
+    {
+        if (range.Contains(value))
+            return value;
+        int used = range.Use(value);
+        if (!_warned.TryGetValue(key, out int warnedFor) || warnedFor != value)
+        {
+            _warned[key] = value;
+            _log.Warning($"Stored \"{key}\" = {value} is outside {range.Min} to {range.Max}; using {used}.");
+        }
+        return used;
     }
 
     private static void ValidateKey(string key)
     {
         if (string.IsNullOrEmpty(key) || key.AsSpan().IndexOfAny('=', '\n', '\r') >= 0)
-            throw new ArgumentException($"\"{key}\" cannot be a preference key: it is empty or holds '=' or a line break.", nameof(key));
-    }
-
-    private void Write(string path)
-    {
-        var text = new StringBuilder();
-        text.Append(Header).Append('\n');
-        foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-            text.Append(key).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append(Trailer).Append(' ').Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        AtomicFile.WriteAllText(path, text.ToString());
+            throw new ArgumentException($"{LogText.Quote(key)} cannot be a preference key: it is empty or holds '=' or a line break.", nameof(key));
     }
 
     private void Load(string path)
     {
-        string[] lines;
+        byte[]? contents;
         try
         {
-            if (!File.Exists(path))
-                return;
-            lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+            contents = AtomicFile.Read(path, MaxFileBytes);
+        }
+        catch (UnreadableFileException problem) when (problem.Kind != FileKind.Regular)
+        {
+            // Renaming a device node or a pipe would break what it belongs to; leave it and play on.
+            _log.Error($"Preferences in {LogText.Quote(path)} are not read because {problem.Message}; it is left as it is and the game starts with defaults.");
+            return;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, $"it could not be read ({problem.Message})");
+            SetAside(path, problem is UnreadableFileException ? problem.Message : $"it could not be read ({LogText.Plain(problem.Message)})");
             return;
         }
-
-        var parsed = Parse(lines, out string? fault);
+        if (contents is null)
+            return;
+        var parsed = PreferenceFormat.Parse(contents, out string? fault);
         if (parsed is null)
         {
             SetAside(path, fault!);
@@ -107,51 +154,16 @@ public sealed class PreferenceStore
             _values[key] = value;
     }
 
-    /// <summary>Reads the whole file or nothing: a torn or edited file must not half-load.</summary>
-    private static Dictionary<string, int>? Parse(string[] lines, out string? fault)
-    {
-        fault = null;
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (lines.Length == 0 || lines[0] != Header)
-        {
-            fault = "its first line is not the expected header";
-            return null;
-        }
-        for (int i = 1; i < lines.Length; i++)
-        {
-            string line = lines[i];
-            if (line.StartsWith(Trailer + " ", StringComparison.Ordinal))
-            {
-                bool countMatches = int.TryParse(line.AsSpan(Trailer.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count)
-                    && count == values.Count;
-                bool restEmpty = lines.Skip(i + 1).All(string.IsNullOrEmpty);
-                if (countMatches && restEmpty)
-                    return values;
-                fault = $"its end marker on line {i + 1} does not match its contents";
-                return null;
-            }
-            int equals = line.IndexOf('=');
-            if (equals <= 0 || !int.TryParse(line.AsSpan(equals + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            {
-                fault = $"line {i + 1} is not a key=value pair";
-                return null;
-            }
-            values[line[..equals]] = value;
-        }
-        fault = "it ends before its end marker (a torn write)";
-        return null;
-    }
-
     private void SetAside(string path, string reason)
     {
         try
         {
             string aside = AtomicFile.SetAside(path);
-            _log.Error($"Preferences in {path} were set aside as {aside} because {reason}; starting with defaults.");
+            _log.Error($"Preferences in {LogText.Quote(path)} were set aside as {LogText.Quote(aside)} because {reason}; starting with defaults.");
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences in {path} are damaged ({reason}) and could not be set aside ({problem.Message}); starting with defaults.");
+            _log.Error($"Preferences in {LogText.Quote(path)} are damaged ({reason}) and could not be set aside ({LogText.Plain(problem.Message)}); starting with defaults.");
         }
     }
 }

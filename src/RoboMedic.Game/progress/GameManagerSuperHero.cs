@@ -75,9 +75,9 @@ public sealed class GameManagerSuperHero : Component
     {
         Instance = this;
         AudioPlay();
-        CurrentLevel = StoredIndex.Read(Runtime, ProgressKeys.Levels, _LevelsHandler.Length, nameof(_LevelsHandler));
-        int player = StoredIndex.Read(Runtime, ProgressKeys.Players, robots_player.Length, nameof(robots_player));
-        int vehicle = StoredIndex.Read(Runtime, ProgressKeys.Vehicles, Ambulances_Game.Length, nameof(Ambulances_Game));
+        CurrentLevel = StoredIndex.Read(Runtime, ProgressKeys.Levels, _LevelsHandler.Length);
+        int player = StoredIndex.Read(Runtime, ProgressKeys.Players, robots_player.Length);
+        int vehicle = StoredIndex.Read(Runtime, ProgressKeys.Vehicles, Ambulances_Game.Length);
         robots_player[player].SetActive(true);
         Ambulances_Game[vehicle].SetActive(true);
         InstructionPannel.SetActive(true);

@@ -24,7 +24,7 @@ public sealed class RZTIMER : Component, IFrameStep
     {
         ispause = true;
         Runtime.Display.SleepTimeout = Display.NeverSleep;
-        PT = play_time[StoredIndex.Read(Runtime, ProgressKeys.Clevels, play_time.Length, nameof(play_time))];
+        PT = play_time[StoredIndex.Read(Runtime, ProgressKeys.Clevels, play_time.Length)];
         StartSequence(Countdown(), CountdownSequence);
     }
 

@@ -44,12 +44,12 @@ public sealed class RZdailogs : Component, IFrameStep
         int mode = Mode;
         if (mode == 0)
         {
-            index = StoredIndex.Read(Runtime, ProgressKeys.Clevels, sentences1.Length, nameof(sentences1));
+            index = StoredIndex.Read(Runtime, ProgressKeys.Clevels, sentences1.Length);
             Runtime.Log.Info("First");
         }
         else if (mode == 1)
         {
-            indexx = StoredIndex.Read(Runtime, ProgressKeys.Clevelss, sentences2.Length, nameof(sentences2));
+            indexx = StoredIndex.Read(Runtime, ProgressKeys.Clevelss, sentences2.Length);
             Runtime.Log.Info("Second");
         }
         RZTIMER.ispause = false;

@@ -26,13 +26,55 @@ public class ServicesTests
     }
 
     [Theory]
-    [InlineData("https://example.org/a b", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("; rm -rf ~", false)]
-    [InlineData("example.org", false)]
-    public void OnlyAbsoluteWebLinks_AreOpened(string url, bool opened) => Assert.Equal(opened, DesktopLinkOpener.IsWebLink(url));
+    [InlineData("https://example.org/a b", "https://example.org/a%20b")]
+    [InlineData("http://example.org", "http://example.org/")]
+    [InlineData("https://example.org/`touch x`", "https://example.org/%60touch%20x%60")]
+    [InlineData("HTTPS://Example.ORG/Store?id=1#top", "https://example.org/Store?id=1#top")]
+    [InlineData("https://example.org/a\nb", null)]
+    [InlineData("https://example.org/a\u0007", null)]
+    [InlineData("https://example.org/\u2028", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("; rm -rf ~", null)]
+    [InlineData("example.org", null)]
+    [InlineData("", null)]
+    public void Links_GoOutAsTheirParsedAbsoluteAddress_OrAreRefusedWithOneWarning(string text, string? expected)
+    {
+        var opener = new RecordingLinkOpener();
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        new CheckedLinks(opener, log).Open(text);
+
+        if (expected is null)
+        {
+            Assert.Empty(opener.Opened);
+            var (level, line) = Assert.Single(sink.Entries);
+            Assert.Equal(LogLevel.Warning, level);
+            Assert.DoesNotContain('\n', line);
+            Assert.DoesNotContain('\u2028', line);
+        }
+        else
+        {
+            Assert.Equal([expected], opener.Opened);
+            Assert.Empty(sink.Entries);
+        }
+    }
+
+    [Fact]
+    public void AnOverLongLink_IsRefused_AndItsWarningStaysShort()
+    {
+        var opener = new RecordingLinkOpener();
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+
+        new CheckedLinks(opener, log).Open("https://example.org/" + new string('a', WebLink.MaxLength));
+
+        Assert.Empty(opener.Opened);
+        Assert.True(Assert.Single(sink.Lines).Length < 600);
+    }
 
     [Fact]
     public void JsonLinesAnalytics_AppendsOneObjectPerEvent()
