@@ -26,8 +26,10 @@ public static class ProgressRanges
         .Key(ProgressKeys.Firstlevels, new PreferenceRange(0, MaxFrontier))
         .Key(ProgressKeys.Secondlevels, new PreferenceRange(0, MaxFrontier))
         .Key(ProgressKeys.Mode, new PreferenceRange(0, 1))
-        .Key(ProgressKeys.Clevels, PreferenceRange.Index(RZGAME_MANAGER.LevelsPerSet))
-        .Key(ProgressKeys.Clevelss, PreferenceRange.Index(RZGAME_MANAGER.LevelsPerSet))
+        // A win of the last level stores 20 for a moment before it wraps to 0; readers that index an
+        // array with it narrow it to the array through StoredIndex.
+        .Key(ProgressKeys.Clevels, new PreferenceRange(0, RZGAME_MANAGER.LevelsPerSet))
+        .Key(ProgressKeys.Clevelss, new PreferenceRange(0, RZGAME_MANAGER.LevelsPerSet))
         // Only 1 has ever meant "bought".
         .Key(ProgressKeys.Car1, PreferenceRange.Flag(fallback: 0))
         .Key(ProgressKeys.Car2, PreferenceRange.Flag(fallback: 0))

@@ -78,9 +78,6 @@ public class CombinedMenuTests
     [InlineData(450, 450, false, 450)]
     // Stored prices from an older price list: the purchase charges the price it was checked against.
     [InlineData(300, 100, true, 200)]
-    // A damaged stored price below 0 costs nothing: it neither pays the buyer nor wraps the balance.
-    [InlineData(300, -5, true, 300)]
-    [InlineData(300, int.MinValue, true, 300)]
     public void PlayerBuy_NeedsMoreCoinsThanThePrice(int coins, int storedPrice, bool bought, int coinsAfter)
     {
         var (game, handler, _) = Open(Returning(coins, ("PlayersPrice1", storedPrice)));
@@ -95,6 +92,21 @@ public class CombinedMenuTests
         Assert.Equal(coinsAfter.ToString(), TextOf(game, "VehicleTotalCoins"));
         Assert.Equal(bought, Shown(game, "PlayerSelectionButton"));
         Assert.Equal(!bought, Shown(game, "PlayerBuyButton"));
+    }
+
+    /// <summary>A damaged stored price below 0 is read as 0, "owned": it neither pays the buyer nor wraps the balance.</summary>
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void ADamagedPriceBelowZero_ShowsTheRobotAsOwned_AndChargesNothing(int storedPrice)
+    {
+        var (game, handler, _) = Open(Returning(300, ("PlayersPrice1", storedPrice)));
+        game.Click("PlayerNext");
+
+        Assert.True(Shown(game, "PlayerSelectionButton"));
+        Assert.False(Shown(game, "PlayerBuyButton"));
+        Assert.Equal(300, handler.TotalCoins);
+        Assert.Single(game.Log.Lines, line => line.Contains("\"PlayersPrice1\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public class LevelSelectionTests
     [InlineData(25, 0, 20, 1)]
     [InlineData(5, 19, 6, 20)]
     [InlineData(19, 3, 20, 4)]
-    [InlineData(-2, 0, 0, 1)]
+    // Out of range, the stored frontier is read as the nearest valid one: 25 as 20, -2 as 0.
+    [InlineData(-2, 0, 1, 1)]
     public void FirstFrame_UnlocksLevelsUpToTheStoredProgressOfEachMode_NeverPastTheTwentieth(int firstlevels, int secondlevels, int openFirst, int openSecond)
     {
         var game = Shop.Open(store =>
@@ -47,7 +48,7 @@ public class LevelSelectionTests
 
         AssertOpen(selection.levels, selection.images, openFirst);
         AssertOpen(selection.levelss, selection.imagess, openSecond);
-        Assert.Equal([" =3", " =7", $" ={firstlevels}", $" ={secondlevels}"], game.Log.Lines.Where(line => line.StartsWith(" =")));
+        Assert.Equal([" =3", " =7", $" ={Math.Clamp(firstlevels, 0, 20)}", $" ={secondlevels}"], game.Log.Lines.Where(line => line.StartsWith(" =")));
         Assert.Equal(openSecond, game.Log.Lines.Count(line => line == "chal raha hai"));
         Assert.Equal(Display.NeverSleep, game.Runtime.Display.SleepTimeout);
     }

@@ -26,7 +26,8 @@ public class MissionManagerTests
     [InlineData(3, 7, 4, 7, Panel.Win)]
     [InlineData(7, 7, 8, 8, Panel.Win)]
     [InlineData(19, 19, 0, 20, Panel.Finish)]
-    [InlineData(20, 25, 0, 25, Panel.Finish)]
+    // A frontier beyond the last level is read as 20, and a win on it finishes the set.
+    [InlineData(20, 25, 0, 20, Panel.Finish)]
     [InlineData(5, 3, 5, 3, Panel.None)]
     public void GameComplete_AdvancesTheFirstSetAndItsFrontier(int clevels, int first, int expectedLevel, int expectedFirst, Panel panel)
     {
@@ -66,7 +67,8 @@ public class MissionManagerTests
     [InlineData("GameSuccess", int.MaxValue - 100, int.MaxValue)]
     [InlineData("GameComplete", int.MaxValue - 100, int.MaxValue)]
     [InlineData("GameCompletee", int.MaxValue, int.MaxValue)]
-    [InlineData("GameCompletee", int.MinValue, int.MinValue + 500)]
+    // A balance below 0 is read as 0.
+    [InlineData("GameCompletee", int.MinValue, 500)]
     public void AWinOnABalanceNearTheTop_StopsThereInsteadOfWrapping(string win, int coins, int coinsAfter)
     {
         var (game, mission) = Start(("Coins", coins), ("Clevels", 3), ("Clevelss", 3));
