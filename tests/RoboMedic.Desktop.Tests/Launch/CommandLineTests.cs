@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--help", "")]
     [InlineData("--verbose", "")]
     [InlineData("--verbose --verbose", "--verbose is given twice")]
-    [InlineData("--quiet", "unknown option --quiet")]
+    [InlineData("--quiet", "unknown option \"--quiet\"")]
     [InlineData("-f", "unexpected argument \"-f\"")]
     [InlineData("MENU", "unexpected argument \"MENU\"")]
     [InlineData("--scene", "--scene needs a value")]
