@@ -91,8 +91,11 @@ internal sealed class GameHost : IDisposable
             RunTimed();
             return;
         }
+        long start = Stopwatch.GetTimestamp();
         while (!ShouldStop())
             Frame();
+        if (_options.Frames is not null)
+            _log.Info($"Ran {_framesDrawn} frames in {Stopwatch.GetElapsedTime(start).TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
     }
 
     /// <summary>

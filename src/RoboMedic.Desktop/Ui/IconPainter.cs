@@ -108,6 +108,19 @@ internal static class IconPainter
                 Canvas.Disc(At(0.5f, 0.5f), 0.12f * s, paint);
                 Canvas.Disc(At(0.5f, 0.5f), 0.05f * s, paint.Shade(0.6f));
                 break;
+            case ImageShape.Gear:
+                const int Teeth = 8;
+                for (int i = 0; i < Teeth; i++)
+                    Canvas.Line(Canvas.OnCircle(At(0.5f, 0.5f), 0.26f * s, 0.26f * s, MathF.Tau * i / Teeth), Canvas.OnCircle(At(0.5f, 0.5f), 0.47f * s, 0.47f * s, MathF.Tau * i / Teeth), 0.15f * s, paint);
+                Canvas.Arc(At(0.5f, 0.5f), 0.17f * s, 0.37f * s, 0f, MathF.Tau, paint);
+                break;
+            case ImageShape.Gamepad:
+                RoundedBox(square, 0.04f, 0.26f, 0.96f, 0.74f, 0.2f, paint);
+                Canvas.Rectangle(square.X + 0.16f * s, square.Y + 0.45f * s, 0.22f * s, 0.08f * s, paint.Shade(0.45f));
+                Canvas.Rectangle(square.X + 0.23f * s, square.Y + 0.38f * s, 0.08f * s, 0.22f * s, paint.Shade(0.45f));
+                Canvas.Disc(At(0.7f, 0.42f), 0.055f * s, paint.Shade(0.45f));
+                Canvas.Disc(At(0.8f, 0.55f), 0.055f * s, paint.Shade(0.45f));
+                break;
         }
     }
 

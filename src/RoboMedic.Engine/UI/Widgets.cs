@@ -65,6 +65,9 @@ public enum ImageShape
     Wheel,
     Camera,
     Steering,
+    /// <summary>A toothed wheel: settings.</summary>
+    Gear,
+    Gamepad,
 }
 
 public enum FillDirection

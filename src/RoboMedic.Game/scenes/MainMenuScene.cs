@@ -13,7 +13,7 @@ namespace RoboMedic.Game.Scenes;
 
 /// <summary>
 /// The main menu: an ambulance on a city street behind the title, Play, sound, exit, rating, more apps,
-/// a sub-menu, the daily gift, the spin wheel and privacy.
+/// a sub-menu, settings, the daily gift, the spin wheel and privacy.
 /// </summary>
 public static class MainMenuScene
 {
@@ -41,6 +41,7 @@ public static class MainMenuScene
 
         var subMenu = BuildSubMenu(scene, canvas, menu, script);
         Ui.IconButton(scene, "MenuToggle", canvas, new ScreenRect(36, 136, 84, 84), ImageShape.Grid, () => script.EnableMenu(subMenu));
+        var settings = Ui.IconButton(scene, "Settings", canvas, new ScreenRect(36, 236, 84, 84), ImageShape.Gear, null);
 
         var exit = Ui.IconButton(scene, "Exit", canvas, new ScreenRect(1160, 36, 84, 84, Anchor.TopRight), ImageShape.Power,
             () => menu.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark);
@@ -59,6 +60,7 @@ public static class MainMenuScene
         script.MoreAppsPanel = BuildMoreApps(scene, script);
         script.WatchVideo = BuildGiftPanel(scene, script);
         menu.exitPanal = BuildExitPanel(scene, menu);
+        settings.AddHandler(SettingsScreen.Build(scene, menu).Open);
         script.loadingpanel = BuildLoadingPanel(scene);
     }
 
