@@ -39,12 +39,7 @@ public static class ShopScene
         vehicles.CarsPrefebs = showroom.Vehicles;
         vehicles.Cars_Model = showroom.VehicleModels;
         vehicles.CarsBuy = vehicleParts.Buy;
-        vehicles.Selectbtn = vehicleParts.Select;
-        vehicles.PurchasedText = vehicleParts.Purchased;
-        vehicles.LowCashText = vehicleParts.LowCash;
-        vehicles.LockImage = vehicleParts.Lock;
-        vehicles.cash = cash;
-        vehicles.CashRequired = vehicleParts.Price;
+        WireScreen(vehicles, vehicleParts, cash);
 
         var robotScreen = Ui.Group(scene, "RobotScreen", canvas, active: false);
         var robots = robotScreen.AddComponent<RZCharactor_Selection>();
@@ -54,12 +49,7 @@ public static class ShopScene
         robots.CharactorsPrefebs = showroom.Robots;
         robots.Charactors_Model = showroom.RobotModels;
         robots.CharactorsBuy = robotParts.Buy;
-        robots.Selectbtn = robotParts.Select;
-        robots.PurchasedText = robotParts.Purchased;
-        robots.LowCashText = robotParts.LowCash;
-        robots.LockImage = robotParts.Lock;
-        robots.cash = cash;
-        robots.CashRequired = robotParts.Price;
+        WireScreen(robots, robotParts, cash);
 
         var levelScreen = Ui.Group(scene, "LevelSelection", canvas, active: false);
         var selection = levelScreen.AddComponent<RZLEVEL_SELECTION>();
@@ -72,6 +62,17 @@ public static class ShopScene
         LevelSelectionScreen.BuildLoaderScreen(scene, loader);
 
         Check(scene, vehicles, robots, selection);
+    }
+
+    /// <summary>The widgets both shop screens have under the same names.</summary>
+    private static void WireScreen(ShopModelScreen screen, ShopScreenParts parts, Text cash)
+    {
+        screen.Selectbtn = parts.Select;
+        screen.PurchasedText = parts.Purchased;
+        screen.LowCashText = parts.LowCash;
+        screen.LockImage = parts.Lock;
+        screen.cash = cash;
+        screen.CashRequired = parts.Price;
     }
 
     /// <summary>The screens index these lists without range checks; content that falls short is refused here.</summary>
