@@ -16,10 +16,11 @@ internal static class RaylibSpace
     public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     /// <summary>
-    /// The raylib model matrix of an engine world matrix, after a mesh-space fit: transpose(fit * F * M * F)
-    /// with F = diag(1, 1, -1). Mirroring both sides only flips the sign of entries with exactly one Z index.
+    /// An engine world matrix as it acts in raylib's space: F * M * F with F = diag(1, 1, -1), in the same
+    /// row-vector form, so a point of a raylib-space mesh times it lands where the engine has it.
+    /// Mirroring both sides only flips the sign of entries with exactly one Z index.
     /// </summary>
-    public static Matrix4x4 Model(in Matrix4x4 meshFit, in Matrix4x4 engineWorld)
+    public static Matrix4x4 Mirror(in Matrix4x4 engineWorld)
     {
         var m = engineWorld;
         m.M13 = -m.M13;
@@ -28,7 +29,7 @@ internal static class RaylibSpace
         m.M31 = -m.M31;
         m.M32 = -m.M32;
         m.M34 = -m.M34;
-        return Matrix4x4.Transpose(meshFit * m);
+        return m;
     }
 
     /// <summary>A perspective camera at the view's object, looking along its forward axis with its up axis up.</summary>

@@ -6,36 +6,38 @@ using RoboMedic.Engine.Rendering;
 namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's shapes from its main camera: one unit mesh per shape kind, generated once, and one
-/// material whose diffuse colour changes per draw. Opaque shapes go first, translucent ones after them
-/// so that what lies behind glass has already been drawn.
+/// Draws the scene's shapes from its main camera in a handful of draws: the scenery that stays put from
+/// its merged patches, everything else laid out afresh each frame into one batch for the opaque shapes,
+/// nearest first, and one for the translucent ones, farthest first, drawn last so that what lies behind
+/// glass has already been drawn. Shapes outside the view are skipped before any of that.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int RoundSlices = 20;
+    private static readonly Comparison<Placed> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<Placed> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private readonly Mesh[] _meshes = new Mesh[ShapeKinds];
-    private readonly Matrix4x4[] _meshFit = new Matrix4x4[ShapeKinds];
-    private readonly Vector3[] _meshCentre = new Vector3[ShapeKinds];
-    private readonly LitShader _shader;
+    private readonly UnitMesh[] _units = UnitMesh.All();
+    private readonly FogShader _shader;
     private readonly DrawnPoses _poses;
+    private readonly StaticScenery _scenery;
+    private readonly VertexBatch _opaque = new(16384);
+    private readonly VertexBatch _translucent = new(1024);
+    private readonly List<ShapeEntry> _moving = [];
+    private Placed[] _opaqueOrder = new Placed[256];
+    private Placed[] _translucentOrder = new Placed[64];
     private Material _material;
-    private ViewFrustum _frustum;
 
     public WorldRenderer(DrawnPoses poses)
     {
         _poses = poses;
-        _shader = new LitShader();
+        _shader = new FogShader();
+        _scenery = new StaticScenery(_units);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        Prepare(ShapeKind.Box, Raylib.GenMeshCube(1, 1, 1), centreHeight: true);
-        Prepare(ShapeKind.Sphere, Raylib.GenMeshSphere(0.5f, 12, RoundSlices), centreHeight: true);
-        Prepare(ShapeKind.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, RoundSlices), centreHeight: true);
-        Prepare(ShapeKind.Cone, Raylib.GenMeshCone(0.5f, 1, RoundSlices), centreHeight: false);
-        Prepare(ShapeKind.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), centreHeight: true);
     }
 
-    private static int ShapeKinds => Enum.GetValues<ShapeKind>().Length;
+    /// <summary>Shapes drawn from merged scenery in the last frame, for the benchmark's summary.</summary>
+    public int MergedShapes => _scenery.MergedShapes;
 
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
@@ -43,9 +45,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var viewProjection = Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, width / MathF.Max(1f, height),
                 camera.NearPlane, camera.FarPlane);
-        _frustum = ViewFrustum.From(viewProjection);
+        var frustum = ViewFrustum.From(viewProjection);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
+
+        _scenery.Sort(camera.Scene, shapes, _moving);
+        LayOut(frustum, look.Position);
 
         SkyPainter.Draw(camera, new Camera3DPose(look.Position, look.Target - look.Position), viewProjection, width, height);
         // The sky goes out with culling off: its quads face whichever way they were wound.
@@ -53,56 +58,67 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginMode3D(look);
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            if (shapes[i].Shape.Color.A == 255)
-                DrawShape(shapes[i]);
-        }
-        for (int i = 0; i < shapes.Count; i++)
-        {
-            if (shapes[i].Shape.Color.A is > 0 and < 255)
-                DrawShape(shapes[i]);
-        }
+        // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
+        _opaque.Draw(_material);
+        _scenery.Draw(frustum, look.Position, _material);
+        _translucent.Draw(_material);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
-            Raylib.UnloadMesh(mesh);
+        _opaque.Dispose();
+        _translucent.Dispose();
+        _scenery.Dispose();
         // The material's shader is ours and its maps are raylib's: free them without the default unload.
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
     }
 
-    private void DrawShape(in ShapeEntry entry)
+    /// <summary>The moving shapes in view, into the opaque and the translucent batch in drawing order.</summary>
+    private void LayOut(in ViewFrustum frustum, Vector3 eye)
     {
-        var shape = entry.Shape;
-        int kind = (int)shape.Kind;
-        var world = _poses.ModelMatrix(entry);
-        // A sphere around the unit mesh: half the length of its three scaled axes together.
-        float radius = 0.5f * MathF.Sqrt(Axis(world.M11, world.M12, world.M13) + Axis(world.M21, world.M22, world.M23)
-            + Axis(world.M31, world.M32, world.M33));
-        if (!_frustum.MayContain(RaylibSpace.Point(Vector3.Transform(_meshCentre[kind], world)), radius))
-            return;
-        _shader.SetUnlit(shape.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(shape.Color);
-        Raylib.DrawMesh(_meshes[kind], _material, RaylibSpace.Model(_meshFit[kind], world));
+        int opaque = 0, translucent = 0;
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var entry = _moving[i];
+            byte alpha = entry.Shape.Color.A;
+            if (alpha == 0)
+                continue;
+            var placement = RaylibSpace.Mirror(_poses.ModelMatrix(entry));
+            // A sphere around the unit mesh: half the length of its three scaled axes together.
+            float radius = 0.5f * MathF.Sqrt(Axis(placement.M11, placement.M12, placement.M13) + Axis(placement.M21, placement.M22, placement.M23)
+                + Axis(placement.M31, placement.M32, placement.M33));
+            var centre = Vector3.Transform(_units[(int)entry.Shape.Kind].Centre, placement);
+            if (!frustum.MayContain(centre, radius))
+                continue;
+            var placed = new Placed(entry.Shape, placement, Vector3.DistanceSquared(centre, eye));
+            if (alpha == 255)
+                Append(ref _opaqueOrder, ref opaque, placed);
+            else
+                Append(ref _translucentOrder, ref translucent, placed);
+        }
+        _opaqueOrder.AsSpan(0, opaque).Sort(NearestFirst);
+        _translucentOrder.AsSpan(0, translucent).Sort(FarthestFirst);
+        Fill(_opaque, _opaqueOrder.AsSpan(0, opaque));
+        Fill(_translucent, _translucentOrder.AsSpan(0, translucent));
+    }
+
+    private void Fill(VertexBatch batch, ReadOnlySpan<Placed> order)
+    {
+        batch.Clear();
+        foreach (ref readonly var placed in order)
+            batch.Add(_units[(int)placed.Shape.Kind], placed.Placement, placed.Shape.Color, placed.Shape.Unlit);
+    }
+
+    private static void Append(ref Placed[] order, ref int count, in Placed placed)
+    {
+        if (count == order.Length)
+            Array.Resize(ref order, count * 2);
+        order[count++] = placed;
     }
 
     private static float Axis(float x, float y, float z) => x * x + y * y + z * z;
 
-    /// <summary>
-    /// Raylib builds cylinders and cones upwards from their base; the engine's cylinder is centred. The fit
-    /// is measured from the mesh rather than assumed, so a different generator cannot shift the world.
-    /// </summary>
-    private void Prepare(ShapeKind kind, Mesh mesh, bool centreHeight)
-    {
-        var bounds = Raylib.GetMeshBoundingBox(mesh);
-        float lift = centreHeight ? -(bounds.Min.Y + bounds.Max.Y) / 2 : -bounds.Min.Y;
-        _meshes[(int)kind] = mesh;
-        _meshFit[(int)kind] = Matrix4x4.CreateTranslation(0, lift, 0);
-        // The middle of the fitted mesh in the engine's local space (the cone stands on its base).
-        _meshCentre[(int)kind] = new Vector3(0, (bounds.Min.Y + bounds.Max.Y) / 2 + lift, 0);
-    }
+    private readonly record struct Placed(ShapeRenderer Shape, Matrix4x4 Placement, float Distance);
 }

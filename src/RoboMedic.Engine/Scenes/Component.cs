@@ -72,7 +72,16 @@ public abstract class Component
 
     internal int LateSlot { get; set; } = -1;
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        Attached();
+    }
+
+    /// <summary>Right after the component joins its object, before any lifecycle step.</summary>
+    internal virtual void Attached()
+    {
+    }
 
     /// <summary>Once, when the object is first active in a live scene.</summary>
     protected internal virtual void OnCreated()

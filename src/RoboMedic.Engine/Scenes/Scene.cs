@@ -27,6 +27,17 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    private long _changeCount;
+
+    /// <summary>
+    /// The latest change stamp handed out in this scene. Every change to where an object sits (its local
+    /// transform or its parent) or to how a shape looks takes the next stamp, so a drawing cache can tell
+    /// that nothing it holds has changed by comparing stamps, without recomputing a matrix.
+    /// </summary>
+    public long ChangeCount => _changeCount;
+
+    internal long NextChangeStamp() => ++_changeCount;
+
     public Scheduler Scheduler { get; }
 
     internal Lifecycle Lifecycle { get; }

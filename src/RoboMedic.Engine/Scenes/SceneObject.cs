@@ -11,6 +11,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
     internal SceneObject(Scene scene, string name, SceneObject? parent)
     {
@@ -40,11 +43,50 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value != _localPosition)
+            {
+                _localPosition = value;
+                Moved();
+            }
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (value != _localRotation)
+            {
+                _localRotation = value;
+                Moved();
+            }
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value != _localScale)
+            {
+                _localScale = value;
+                Moved();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The scene's change stamp of the last time this object's local transform or parent changed (0 if
+    /// never since it was made). An object has moved in the world when this or a parent's stamp is newer.
+    /// </summary>
+    public long TransformStamp { get; private set; }
 
     public Vector3 Position
     {
@@ -107,6 +149,7 @@ public sealed class SceneObject
         else
             Parent._children.Remove(this);
         Parent = parent;
+        Moved();
         if (parent is null)
             Scene.AddRoot(this);
         else
@@ -184,6 +227,8 @@ public sealed class SceneObject
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 
     public override string ToString() => Path;
+
+    private void Moved() => TransformStamp = Scene.NextChangeStamp();
 
     internal void RecomputeActiveInScene() =>
         ActiveInScene = !IsDestroyed && _activeSelf && (Parent is null || Parent.ActiveInScene);

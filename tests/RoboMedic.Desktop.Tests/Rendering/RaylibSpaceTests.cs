@@ -37,23 +37,21 @@ public sealed class RaylibSpaceTests
     }
 
     [Fact]
-    public void ModelMatrix_PlacesMeshPointsWhereTheEngineHasThem_WithoutMirroringTheMesh()
+    public void MirroredMatrix_PlacesMeshPointsWhereTheEngineHasThem_WithoutTurningTrianglesInsideOut()
     {
         var world = Matrix4x4.CreateScale(2, 1, 3) * Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f)
             * Matrix4x4.CreateTranslation(5, -1, 9);
-        var fit = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        var raylibModel = RaylibSpace.Model(fit, world);
+        var placement = RaylibSpace.Mirror(world);
 
         foreach (var local in new[] { new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-0.5f, 1f, 0.25f), Vector3.Zero })
         {
-            // Raylib multiplies column vectors; transposing back gives the row-vector form Transform expects.
-            var drawn = Vector3.Transform(RaylibSpace.Point(local) + new Vector3(0, 0.5f, 0), Matrix4x4.Transpose(raylibModel));
+            var drawn = Vector3.Transform(RaylibSpace.Point(local), placement);
             var expected = RaylibSpace.Point(Vector3.Transform(local, world));
             Assert.Equal(expected.X, drawn.X, 4);
             Assert.Equal(expected.Y, drawn.Y, 4);
             Assert.Equal(expected.Z, drawn.Z, 4);
         }
-        Assert.True(raylibModel.GetDeterminant() > 0, "A mirrored model matrix turns every triangle inside out.");
+        Assert.True(placement.GetDeterminant() > 0, "A mirrored placement turns every triangle inside out.");
     }
 
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;

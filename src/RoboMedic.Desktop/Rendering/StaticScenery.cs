@@ -1,0 +1,226 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboMedic.Desktop.Hosting;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Desktop.Rendering;
+
+/// <summary>
+/// The shapes of a scene that stay put (the city, the menus' backdrops), merged into one lit mesh per
+/// patch of ground a little after the scene starts, and drawn patch by patch when in view, near ones
+/// first so that the depth test spares the rasteriser what they hide.
+/// Nothing is assumed to stay put: a shape is merged only when neither it nor any object above it has
+/// changed since the scene's first frame (the engine stamps every change), and every frame each merged
+/// shape is checked against its stamp and its presence. One that moved, changed, went inactive or was
+/// destroyed leaves its patch, which is laid out again without it, and is drawn on its own from then on.
+/// </summary>
+internal sealed class StaticScenery : IDisposable
+{
+    private const float PatchSize = 40f;
+    /// <summary>Frames after the first one during which whatever the scene sets up as it starts may still move.</summary>
+    private const int SettleFrames = 10;
+
+    private static readonly Comparison<Patch> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly UnitMesh[] _units;
+    private readonly Dictionary<ShapeRenderer, int> _memberOf = [];
+    private readonly List<Patch> _patches = [];
+    private Member[] _members = new Member[256];
+    private Patch[] _visible = new Patch[64];
+    private int _memberCount;
+    private int _patchesInUse;
+    private Scene? _scene;
+    private int _framesSeen;
+    private long _settledStamp;
+    private bool _merged;
+    private int _frame;
+
+    public StaticScenery(UnitMesh[] units) => _units = units;
+
+    /// <summary>Shapes merged and still in place, for the benchmark's summary.</summary>
+    public int MergedShapes { get; private set; }
+
+    /// <summary>Checks the merged shapes against this frame's and passes on the ones it does not draw.</summary>
+    public void Sort(Scene scene, IReadOnlyList<ShapeEntry> shapes, List<ShapeEntry> others)
+    {
+        if (!ReferenceEquals(scene, _scene))
+            Reset(scene);
+        _frame++;
+        others.Clear();
+        if (!_merged)
+        {
+            _framesSeen++;
+            if (_framesSeen == 1)
+                _settledStamp = scene.ChangeCount;
+            else if (_framesSeen > SettleFrames)
+                Merge(shapes);
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var entry = shapes[i];
+            if (_merged && _memberOf.TryGetValue(entry.Shape, out int index) && _members[index].Merged)
+            {
+                ref var member = ref _members[index];
+                if (entry.Body is null && entry.Shape.WorldStamp == member.Stamp)
+                {
+                    member.SeenFrame = _frame;
+                    _patches[member.Patch].Seen++;
+                    continue;
+                }
+                Leave(ref member);
+            }
+            others.Add(entry);
+        }
+        for (int p = 0; p < _patchesInUse; p++)
+        {
+            var patch = _patches[p];
+            if (patch.Seen != patch.Present)
+                DropUnseen(patch);
+            patch.Seen = 0;
+            if (patch.Dirty)
+                Lay(patch);
+        }
+    }
+
+    public void Draw(in ViewFrustum frustum, Vector3 eye, Material material)
+    {
+        int visible = 0;
+        for (int p = 0; p < _patchesInUse; p++)
+        {
+            var patch = _patches[p];
+            if (patch.Batch.Count == 0 || !frustum.MayContain(patch.Centre, patch.Radius))
+                continue;
+            patch.Distance = MathF.Max(0f, Vector3.Distance(eye, patch.Centre) - patch.Radius);
+            if (visible == _visible.Length)
+                Array.Resize(ref _visible, visible * 2);
+            _visible[visible++] = patch;
+        }
+        _visible.AsSpan(0, visible).Sort(NearestFirst);
+        for (int i = 0; i < visible; i++)
+            _visible[i].Batch.Draw(material);
+    }
+
+    public void Dispose()
+    {
+        foreach (var patch in _patches)
+            patch.Batch.Dispose();
+    }
+
+    private void Reset(Scene scene)
+    {
+        _scene = scene;
+        _memberOf.Clear();
+        Array.Clear(_members, 0, _memberCount);
+        _memberCount = 0;
+        for (int p = 0; p < _patchesInUse; p++)
+            _patches[p].Clear();
+        _patchesInUse = 0;
+        _framesSeen = 0;
+        _merged = false;
+        MergedShapes = 0;
+    }
+
+    private void Merge(IReadOnlyList<ShapeEntry> shapes)
+    {
+        _merged = true;
+        var patchAt = new Dictionary<(int, int), int>();
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var (shape, body) = shapes[i];
+            if (body is not null || shape.Color.A != 255 || shape.WorldStamp > _settledStamp)
+                continue;
+            var centre = Vector3.Transform(_units[(int)shape.Kind].Centre, shape.ModelMatrix);
+            var key = ((int)MathF.Floor(centre.X / PatchSize), (int)MathF.Floor(centre.Z / PatchSize));
+            if (!patchAt.TryGetValue(key, out int p))
+            {
+                p = _patchesInUse++;
+                if (p == _patches.Count)
+                    _patches.Add(new Patch());
+                patchAt[key] = p;
+            }
+            if (_memberCount == _members.Length)
+                Array.Resize(ref _members, _memberCount * 2);
+            _members[_memberCount] = new Member { Shape = shape, Stamp = shape.WorldStamp, Patch = p, Merged = true };
+            _memberOf[shape] = _memberCount;
+            _patches[p].Members.Add(_memberCount);
+            _patches[p].Present++;
+            _patches[p].Dirty = true;
+            _memberCount++;
+            MergedShapes++;
+        }
+    }
+
+    private void Leave(ref Member member)
+    {
+        member.Merged = false;
+        var patch = _patches[member.Patch];
+        patch.Present--;
+        patch.Dirty = true;
+        MergedShapes--;
+    }
+
+    private void DropUnseen(Patch patch)
+    {
+        foreach (int index in patch.Members)
+        {
+            ref var member = ref _members[index];
+            if (member.Merged && member.SeenFrame != _frame)
+                Leave(ref member);
+        }
+    }
+
+    private void Lay(Patch patch)
+    {
+        patch.Dirty = false;
+        patch.Batch.Clear();
+        foreach (int index in patch.Members)
+        {
+            var member = _members[index];
+            if (!member.Merged)
+                continue;
+            var shape = member.Shape;
+            patch.Batch.Add(_units[(int)shape.Kind], RaylibSpace.Mirror(shape.ModelMatrix), shape.Color, shape.Unlit);
+        }
+        patch.Batch.Send();
+        patch.Centre = (patch.Batch.Min + patch.Batch.Max) / 2;
+        patch.Radius = Vector3.Distance(patch.Batch.Min, patch.Batch.Max) / 2;
+    }
+
+    private struct Member
+    {
+        public ShapeRenderer Shape;
+        public long Stamp;
+        public int Patch;
+        public int SeenFrame;
+        public bool Merged;
+    }
+
+    private sealed class Patch
+    {
+        public VertexBatch Batch { get; } = new(1024);
+
+        public List<int> Members { get; } = [];
+
+        public int Present { get; set; }
+
+        public int Seen { get; set; }
+
+        public bool Dirty { get; set; }
+
+        public Vector3 Centre { get; set; }
+
+        public float Radius { get; set; }
+
+        public float Distance { get; set; }
+
+        public void Clear()
+        {
+            Batch.Clear();
+            Members.Clear();
+            Present = 0;
+            Seen = 0;
+            Dirty = false;
+        }
+    }
+}

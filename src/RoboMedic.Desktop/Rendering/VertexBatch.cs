@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboMedic.Engine.Rendering;
+
+namespace RoboMedic.Desktop.Rendering;
+
+/// <summary>
+/// Triangles in world space with a colour per corner, gathered on the processor and sent to the GPU as
+/// one mesh: many shapes for the price of one draw. The light is already in the colours. The buffers
+/// grow (while a scene warms up) and are then reused, so steady drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class VertexBatch : IDisposable
+{
+    private Mesh _mesh;
+    private int _capacity;
+    private bool _uploaded;
+    private bool _changed;
+    // Corners of the shape being added, before its triangles are laid out.
+    private Vector3[] _corners = new Vector3[64];
+    private uint[] _colours = new uint[64];
+
+    public VertexBatch(int capacity = 4096) => Allocate(capacity);
+
+    /// <summary>Corners laid out so far, three a triangle.</summary>
+    public int Count { get; private set; }
+
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+
+    public Vector3 Max { get; private set; } = new(float.MinValue);
+
+    public void Clear()
+    {
+        Count = 0;
+        _changed = true;
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+    }
+
+    /// <summary>Adds a unit mesh placed by a raylib-space matrix (see <see cref="RaylibSpace.Mirror"/>).</summary>
+    public void Add(UnitMesh unit, in Matrix4x4 placement, Rgba color, bool unlit)
+    {
+        if (!Matrix4x4.Invert(placement, out var inverse))
+            return; // Flattened to nothing: there is nothing to see.
+        var normalPlacement = Matrix4x4.Transpose(inverse);
+        var positions = unit.Positions;
+        var normals = unit.Normals;
+        if (_corners.Length < positions.Length)
+        {
+            _corners = new Vector3[positions.Length];
+            _colours = new uint[positions.Length];
+        }
+        uint flat = FlatLight.Unlit(color);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            _corners[i] = Vector3.Transform(positions[i], placement);
+            _colours[i] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
+        }
+        var indices = unit.Indices;
+        Reserve(Count + indices.Length);
+        var vertices = (Vector3*)_mesh.Vertices;
+        var colours = (uint*)_mesh.Colors;
+        var min = Min;
+        var max = Max;
+        for (int i = 0; i < indices.Length; i++)
+        {
+            var corner = _corners[indices[i]];
+            vertices[Count] = corner;
+            colours[Count] = _colours[indices[i]];
+            Count++;
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+        Min = min;
+        Max = max;
+        _changed = true;
+    }
+
+    /// <summary>Sends the corners laid out since the last clear and draws them.</summary>
+    public void Draw(Material material)
+    {
+        if (Count == 0)
+            return;
+        Send();
+        var drawn = _mesh;
+        drawn.VertexCount = Count;
+        drawn.TriangleCount = Count / 3;
+        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+    }
+
+    /// <summary>Sends what changed since the last send to the GPU; a batch laid out once is sent once.</summary>
+    public void Send()
+    {
+        if (!_uploaded)
+        {
+            Raylib.UploadMesh(ref _mesh, true);
+            _uploaded = true;
+            _changed = true;
+        }
+        if (!_changed)
+            return;
+        _changed = false;
+        if (Count == 0)
+            return;
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, Count * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Count * sizeof(uint), 0);
+    }
+
+    public void Dispose()
+    {
+        if (_uploaded)
+            Raylib.UnloadMesh(_mesh);
+        else
+            FreeArrays();
+    }
+
+    private void Reserve(int corners)
+    {
+        if (corners <= _capacity)
+            return;
+        int capacity = _capacity;
+        while (capacity < corners)
+            capacity *= 2;
+        var oldVertices = (Vector3*)_mesh.Vertices;
+        var oldColours = (uint*)_mesh.Colors;
+        var old = _mesh;
+        bool wasUploaded = _uploaded;
+        Allocate(capacity);
+        Buffer.MemoryCopy(oldVertices, _mesh.Vertices, (long)capacity * sizeof(Vector3), (long)Count * sizeof(Vector3));
+        Buffer.MemoryCopy(oldColours, _mesh.Colors, (long)capacity * sizeof(uint), (long)Count * sizeof(uint));
+        if (wasUploaded)
+            Raylib.UnloadMesh(old);
+        else
+        {
+            Raylib.MemFree(old.Vertices);
+            Raylib.MemFree(old.Colors);
+        }
+    }
+
+    private void Allocate(int capacity)
+    {
+        _capacity = capacity;
+        _mesh = new Mesh(capacity, capacity / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocColors();
+        _uploaded = false;
+    }
+
+    private void FreeArrays()
+    {
+        Raylib.MemFree(_mesh.Vertices);
+        Raylib.MemFree(_mesh.Colors);
+    }
+}
