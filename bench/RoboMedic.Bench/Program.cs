@@ -2,6 +2,7 @@ using System.Diagnostics;
 using RoboMedic.Engine;
 using RoboMedic.Game;
 using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Npc;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Bench;
@@ -9,7 +10,8 @@ namespace RoboMedic.Bench;
 /// <summary>
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving, and the autopilot's wall time over all ten levels. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay|autopilot]
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|autopilot]
+/// (gameplay with a number fills the level's crowd up to that many people first).
 /// </summary>
 public static class Program
 {
@@ -21,7 +23,7 @@ public static class Program
         if (what is "menu" or "all")
             MenuAllocation();
         if (what is "gameplay" or "all")
-            GameplayFrames();
+            GameplayFrames(args.Length > 1 && what == "gameplay" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0);
         if (what is "autopilot" or "all")
             AutopilotLevels();
         return 0;
@@ -50,9 +52,10 @@ public static class Program
     }
 
     /// <summary>Drives level 0 with the autopilot; frames are timed only while the ambulance is on the road.</summary>
-    private static void GameplayFrames()
+    private static void GameplayFrames(int crowd)
     {
         var runtime = Start("GamePlay");
+        int people = crowd > 0 ? Crowd.FillTo(runtime.ActiveScene!, crowd) : 0;
         var pilot = new LevelAutopilot(runtime);
         var costs = new List<double>();
         long allocated = 0;
@@ -83,7 +86,7 @@ public static class Program
         costs.Sort();
         double median = costs.Count > 0 ? costs[costs.Count / 2] : double.NaN;
         double p95 = costs.Count > 0 ? costs[(int)(costs.Count * 0.95)] : double.NaN;
-        Console.WriteLine($"gameplay while driving: {measured} frames, median {median:F3} ms, p95 {p95:F3} ms, {allocated / Math.Max(1.0, measured):F1} bytes allocated per frame ({allocatingFrames} frames allocated at all)");
+        Console.WriteLine($"gameplay while driving{(people > 0 ? $" with {people} pedestrians" : "")}: {measured} frames, median {median:F3} ms, p95 {p95:F3} ms, {allocated / Math.Max(1.0, measured):F1} bytes allocated per frame ({allocatingFrames} frames allocated at all)");
     }
 
     private static void AutopilotLevels()

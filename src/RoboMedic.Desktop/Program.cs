@@ -28,6 +28,15 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Success;
         }
+        if (options.BareWindow)
+        {
+            if (DisplayCheck.Probe(Environment.GetEnvironmentVariable).Problem is { } noWindow)
+            {
+                Console.Error.WriteLine(noWindow);
+                return ExitCodes.NoDisplay;
+            }
+            return BareWindow.Run(options);
+        }
         var scenes = GameScenes.CreateList();
         string start = options.Scene ?? GameScenes.StartScene;
         if (scenes.Find(start) is null)

@@ -13,6 +13,7 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
 {
     private readonly Dictionary<AudioSource, Track> _tracks = [];
     private readonly List<AudioSource> _ended = [];
+    private readonly HashSet<AudioClip> _keep = [];
     private int _frame;
 
     public int PlayingVoices => _tracks.Count;
@@ -66,21 +67,36 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
         }
     }
 
-    /// <summary>Frees the clips that the active scene no longer refers to; housekeeping asks for this.</summary>
+    /// <summary>
+    /// Frees the clips that the active scene no longer refers to; housekeeping asks for this every few
+    /// seconds in play, so the walk and the set it fills allocate nothing once the set has grown.
+    /// </summary>
     public int UnloadUnused(Scene? active)
     {
-        var keep = new HashSet<AudioClip>();
+        _keep.Clear();
         if (active is not null)
         {
-            foreach (var source in active.FindAll<AudioSource>())
-            {
-                if (source.Clip is { } clip)
-                    keep.Add(clip);
-            }
+            var roots = active.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                KeepClipsUnder(roots[i]);
         }
         foreach (var (_, track) in _tracks)
-            keep.Add(track.Voice.Clip);
-        return output.UnloadClipsExcept(keep);
+            _keep.Add(track.Voice.Clip);
+        return output.UnloadClipsExcept(_keep);
+    }
+
+    /// <summary>Every source's clip counts, on inactive objects too: they may start playing again.</summary>
+    private void KeepClipsUnder(SceneObject node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AudioSource { Clip: { } clip })
+                _keep.Add(clip);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            KeepClipsUnder(children[i]);
     }
 
     public void Dispose()

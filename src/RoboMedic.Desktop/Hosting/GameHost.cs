@@ -11,6 +11,7 @@ using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Npc;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Desktop.Hosting;
@@ -45,6 +46,7 @@ internal sealed class GameHost : IDisposable
     private LevelAutopilot? _autopilot;
     private volatile bool _stopRequested;
     private int _framesDrawn;
+    private FramePhases _phases;
 
     /// <param name="multisample">Smooth edges with 4x multisampling; off where the processor draws every sample.</param>
     public GameHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample)
@@ -84,11 +86,11 @@ internal sealed class GameHost : IDisposable
 
     public void Run()
     {
-        AttachAutopilot(_runtime.ActiveScene);
+        PrepareScene(_runtime.ActiveScene);
         _snapshot.Capture(_runtime.ActiveScene);
         if (_options.Benchmark)
         {
-            RunTimed();
+            new FrameBenchmark(this, _log).Run();
             return;
         }
         long start = Stopwatch.GetTimestamp();
@@ -98,39 +100,15 @@ internal sealed class GameHost : IDisposable
             _log.Info($"Ran {_framesDrawn} frames in {Stopwatch.GetElapsedTime(start).TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
     }
 
-    /// <summary>
-    /// The windowed benchmark: every frame of the game timed without the 60 fps cap, then the same number
-    /// of frames of a window that only clears, so the two figures come from one run on one machine.
-    /// </summary>
-    private void RunTimed()
-    {
-        Raylib.SetTargetFPS(0);
-        var game = new List<double>();
-        while (!ShouldStop())
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame();
-            game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        var bare = new List<double>(game.Count);
-        for (int i = 0; i < game.Count; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-            bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        _log.Notice($"Frame cost over {game.Count} frames: median {Median(game):0.00} ms for the game (simulation and drawing), "
-            + $"{Median(bare):0.00} ms for a bare window that only clears");
-    }
+    /// <summary>Where the last frame's time went, for the benchmark.</summary>
+    internal FramePhases LastFrame => _phases;
 
-    private static double Median(List<double> values)
-    {
-        // The first frames load fonts, meshes and shaders; they are not steady play.
-        var steady = values.Skip(Math.Min(60, values.Count / 4)).Order().ToList();
-        return steady.Count == 0 ? double.NaN : steady[steady.Count / 2];
-    }
+    /// <summary>Scenes started so far, so the benchmark can tell a scene load from steady play.</summary>
+    internal int ScenesStarted { get; private set; }
+
+    internal int MergedShapes => _world.MergedShapes;
+
+    internal int PedestriansNow { get; private set; }
 
     public void Dispose()
     {
@@ -145,14 +123,15 @@ internal sealed class GameHost : IDisposable
         GameWindow.Close();
     }
 
-    private bool ShouldStop() =>
+    internal bool ShouldStop() =>
         _stopRequested || _runtime.App.QuitRequested || Raylib.WindowShouldClose()
         || (_options.Frames is { } frames && _framesDrawn >= frames);
 
     // Kept out of Run: the JIT optimises a loop body in its own method better than one inlined in a long loop.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Frame()
+    internal void Frame()
     {
+        _phases.Start = Stopwatch.GetTimestamp();
         _window.Update(WindowSettings.FullscreenChordPressed());
         float width = Raylib.GetScreenWidth();
         float height = Raylib.GetScreenHeight();
@@ -167,7 +146,9 @@ internal sealed class GameHost : IDisposable
         _snapshot.Capture(_runtime.ActiveScene);
         _poses.BeginFrame(_snapshot.Scene);
         _sound.Sync(_snapshot.Sounds, _runtime.Audio, deltaTime);
+        _phases.Simulated = Stopwatch.GetTimestamp();
         Draw(width, height);
+        _phases.Presented = Stopwatch.GetTimestamp();
     }
 
     private void Draw(float width, float height)
@@ -183,6 +164,7 @@ internal sealed class GameHost : IDisposable
         {
             Raylib.ClearBackground(RaylibSpace.Color(MenuBackdropBottom));
         }
+        _phases.WorldDrawn = Stopwatch.GetTimestamp();
         Rlgl.DisableBackfaceCulling();
         if (camera is null)
             Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
@@ -193,6 +175,7 @@ internal sealed class GameHost : IDisposable
             SaveNotice.Draw(_widgets, width, height);
 
         _framesDrawn++;
+        _phases.InterfaceDrawn = Stopwatch.GetTimestamp();
         if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path, out string? problem))
             _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
         Raylib.EndDrawing();
@@ -200,17 +183,20 @@ internal sealed class GameHost : IDisposable
             ReportFirstFrame();
     }
 
-    private void ReportFirstFrame()
-    {
-        using var process = Process.GetCurrentProcess();
-        var elapsed = DateTime.Now - process.StartTime;
-        _log.Notice($"First frame drawn after {Math.Round(elapsed.TotalMilliseconds):0} ms");
-    }
+    private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");
 
     private void OnSceneChanged(Scene? previous, Scene next)
     {
         _pointer.Reset();
-        AttachAutopilot(next);
+        PrepareScene(next);
+    }
+
+    private void PrepareScene(Scene? scene)
+    {
+        ScenesStarted++;
+        AttachAutopilot(scene);
+        if (_options.Pedestrians is { } crowd && scene is not null)
+            PedestriansNow = Crowd.FillTo(scene, crowd);
     }
 
     /// <summary>A fresh autopilot for every gameplay level, when one was asked for.</summary>

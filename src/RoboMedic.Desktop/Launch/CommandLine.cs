@@ -15,10 +15,13 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
+
+    /// <summary>The largest crowd the benchmark fills a level with.</summary>
+    public const int MaxPedestrians = 2000;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -42,13 +45,16 @@ internal static class CommandLine
                 case "--bench":
                     options = options with { Benchmark = true };
                     continue;
+                case "--bare-window":
+                    options = options with { BareWindow = true };
+                    continue;
                 case "--verbose":
                     options = options with { Verbose = true };
                     continue;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt":
+                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt" or "--pedestrians" or "--launched-at":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option {LogText.Quote(option)}");
@@ -63,6 +69,8 @@ internal static class CommandLine
                 "--frames" => ParseFrames(value, options, out error),
                 "--screenshot" => ParseScreenshot(value, options, out error),
                 "--prefs" => options with { PreferencesPath = value },
+                "--pedestrians" => ParseCount(value, options, out error),
+                "--launched-at" => ParseLaunchMoment(value, options, out error),
                 _ => ParseFixedDeltaTime(value, options, out error),
             };
             if (error is not null)
@@ -70,6 +78,8 @@ internal static class CommandLine
         }
         if (options.Benchmark && options.Frames is null)
             return ParseResult.Fail("--bench needs --frames: it times a fixed number of frames");
+        if (options.Pedestrians is not null && !options.Benchmark)
+            return ParseResult.Fail("--pedestrians needs --bench: a crowd of that size is for measuring");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return ParseResult.Fail("--screenshot needs --frames: it saves the last of a fixed number of frames");
         return ParseResult.Ok(options);
@@ -81,6 +91,24 @@ internal static class CommandLine
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0)
             return options with { Frames = frames };
         error = $"--frames needs a whole number above 0, not {LogText.Quote(value)}";
+        return options;
+    }
+
+    private static LaunchOptions ParseCount(string value, LaunchOptions options, out string? error)
+    {
+        error = null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count <= MaxPedestrians)
+            return options with { Pedestrians = count };
+        error = $"--pedestrians needs a whole number up to {MaxPedestrians}, not \"{value}\"";
+        return options;
+    }
+
+    private static LaunchOptions ParseLaunchMoment(string value, LaunchOptions options, out string? error)
+    {
+        error = null;
+        if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long nanoseconds) && nanoseconds > 0)
+            return options with { LaunchedAtUnixNanoseconds = nanoseconds };
+        error = $"--launched-at needs nanoseconds since 1970 (date +%s%N), not \"{value}\"";
         return options;
     }
 

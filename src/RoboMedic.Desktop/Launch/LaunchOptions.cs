@@ -21,10 +21,20 @@ internal sealed record LaunchOptions
     public bool ShowFrameRate { get; init; }
 
     /// <summary>
-    /// Times every frame uncapped and then as many frames of a bare window that only clears the screen,
-    /// and reports both medians; only with <see cref="Frames"/>.
+    /// Times every frame uncapped, interleaved with as many frames of a bare window that only clears the
+    /// screen, and reports both medians, where the game's frame goes and what it allocates; only with
+    /// <see cref="Frames"/>.
     /// </summary>
     public bool Benchmark { get; init; }
+
+    /// <summary>With <see cref="Benchmark"/>: fills the gameplay scene's crowd up to this many pedestrians.</summary>
+    public int? Pedestrians { get; init; }
+
+    /// <summary>Opens a window that only clears, draws its frames and exits: the yardstick for launch time.</summary>
+    public bool BareWindow { get; init; }
+
+    /// <summary>When the process was launched (nanoseconds since 1970), for timing the first frame from the launcher's side.</summary>
+    public long? LaunchedAtUnixNanoseconds { get; init; }
 
     /// <summary>Lets the autopilot play the gameplay levels through the same input a player uses.</summary>
     public bool Autopilot { get; init; }

@@ -44,6 +44,7 @@ internal sealed unsafe class FogShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private Vector4 _fog;
 
     public FogShader()
     {
@@ -60,10 +61,18 @@ internal sealed unsafe class FogShader : IDisposable
     /// <summary>Once per frame: where the eye is and how the far distance fades (a clear fog colour for none).</summary>
     public void BeginFrame(Vector3 eye, Vector4 fogColor, float fogStart, float fogEnd)
     {
+        _fog = fogColor;
         Raylib.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, &fogColor, ShaderUniformDataType.Vec4);
         var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Off for what is drawn at the far distance itself (the sky), back on for the rest.</summary>
+    public void SetFogged(bool fogged)
+    {
+        var colour = fogged ? _fog : Vector4.Zero;
+        Raylib.SetShaderValue(Shader, _fogColor, &colour, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -75,6 +75,26 @@ internal sealed unsafe class VertexBatch : IDisposable
         _changed = true;
     }
 
+    /// <summary>A flat quad, counter-clockwise as seen from its front, with a colour per corner.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint colourA, uint colourB, uint colourC, uint colourD)
+    {
+        Reserve(Count + 6);
+        var vertices = (Vector3*)_mesh.Vertices;
+        var colours = (uint*)_mesh.Colors;
+        ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
+        Span<Vector3> corners = [a, b, c, d];
+        Span<uint> tints = [colourA, colourB, colourC, colourD];
+        foreach (int corner in order)
+        {
+            vertices[Count] = corners[corner];
+            colours[Count] = tints[corner];
+            Count++;
+            Min = Vector3.Min(Min, corners[corner]);
+            Max = Vector3.Max(Max, corners[corner]);
+        }
+        _changed = true;
+    }
+
     /// <summary>Sends the corners laid out since the last clear and draws them.</summary>
     public void Draw(Material material)
     {

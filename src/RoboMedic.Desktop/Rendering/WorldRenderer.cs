@@ -8,8 +8,8 @@ namespace RoboMedic.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's shapes from its main camera in a handful of draws: the scenery that stays put from
 /// its merged patches, everything else laid out afresh each frame into one batch for the opaque shapes,
-/// nearest first, and one for the translucent ones, farthest first, drawn last so that what lies behind
-/// glass has already been drawn. Shapes outside the view are skipped before any of that.
+/// nearest first, then the sky where nothing covers it, and the translucent shapes farthest first, drawn
+/// last so that what lies behind glass has already been drawn. Shapes outside the view are skipped before any of that.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly StaticScenery _scenery;
     private readonly VertexBatch _opaque = new(16384);
     private readonly VertexBatch _translucent = new(1024);
+    private readonly VertexBatch _sky = new(12);
     private readonly List<ShapeEntry> _moving = [];
     private Placed[] _opaqueOrder = new Placed[256];
     private Placed[] _translucentOrder = new Placed[64];
@@ -51,9 +52,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         _scenery.Sort(camera.Scene, shapes, _moving);
         LayOut(frustum, look.Position);
+        var forward = Vector3.Normalize(look.Target - look.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, look.Up));
+        var sky = new SkyView(look.Position, forward, right, Vector3.Cross(right, forward), width / MathF.Max(1f, height));
+        SkyPainter.LayOut(_sky, camera, sky, viewProjection);
 
-        SkyPainter.Draw(camera, new Camera3DPose(look.Position, look.Target - look.Position), viewProjection, width, height);
-        // The sky goes out with culling off: its quads face whichever way they were wound.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
@@ -61,6 +64,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
         _opaque.Draw(_material);
         _scenery.Draw(frustum, look.Position, _material);
+        _shader.SetFogged(false);
+        _sky.Draw(_material);
+        _shader.SetFogged(true);
         _translucent.Draw(_material);
         Raylib.EndMode3D();
     }
@@ -69,6 +75,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _opaque.Dispose();
         _translucent.Dispose();
+        _sky.Dispose();
         _scenery.Dispose();
         // The material's shader is ours and its maps are raylib's: free them without the default unload.
         Raylib.MemFree(_material.Maps);

@@ -118,6 +118,13 @@ public sealed class SoundPlayerTests
 
         player.UnloadUnused(runtime.ActiveScene);
         Assert.Equal([Music], _output.Unloaded);
+
+        // Housekeeping runs every few seconds in play: once warm, its walk of the scene allocates nothing.
+        var device = new SoundPlayer(new SilentOutput());
+        device.UnloadUnused(runtime.ActiveScene);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        device.UnloadUnused(runtime.ActiveScene);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

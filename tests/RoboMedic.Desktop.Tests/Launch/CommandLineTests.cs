@@ -62,6 +62,12 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--bench", "--bench needs --frames")]
     [InlineData("--bench --frames 600", "")]
+    [InlineData("--bench --frames 600 --pedestrians 400", "")]
+    [InlineData("--frames 600 --pedestrians 400", "--pedestrians needs --bench")]
+    [InlineData("--bench --frames 600 --pedestrians 2001", "--pedestrians needs a whole number up to 2000")]
+    [InlineData("--bench --frames 600 --pedestrians -1", "--pedestrians needs a whole number up to 2000")]
+    [InlineData("--bare-window --launched-at 1766500000000000000", "")]
+    [InlineData("--launched-at 12.5", "--launched-at needs nanoseconds since 1970")]
     public void CommandLine_IsAcceptedOrRefusedWithItsReason(string line, string refusal)
     {
         var result = CommandLine.Parse(line.Split(' '));

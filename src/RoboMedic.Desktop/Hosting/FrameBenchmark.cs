@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RoboMedic.Engine.Diagnostics;
+
+namespace RoboMedic.Desktop.Hosting;
+
+/// <summary>
+/// The windowed benchmark: the game's frames timed without the 60 fps cap, interleaved block by block
+/// with as many frames of a window that only clears, so both figures see the same machine at the same
+/// moments. Reports the medians, where the game's frame goes, and what steady play allocates on the
+/// frame loop's thread (housekeeping included; the frames that start a scene are counted apart).
+/// </summary>
+internal sealed class FrameBenchmark(GameHost host, Log log)
+{
+    private const int Block = 20;
+    /// <summary>The first frames load fonts, meshes and shaders and settle the scene: not steady play.</summary>
+    private const int WarmUp = 300;
+    /// <summary>Frames after a later scene starts that belong to its loading.</summary>
+    private const int SceneStart = 120;
+
+    private readonly List<double> _game = new(4096);
+    private readonly List<double> _simulation = new(4096);
+    private readonly List<double> _world = new(4096);
+    private readonly List<double> _interface = new(4096);
+    private readonly List<double> _present = new(4096);
+    private readonly List<double> _bare = new(4096);
+
+    public void Run()
+    {
+        Raylib.SetTargetFPS(0);
+        int frame = 0, scenes = host.ScenesStarted, lastSceneStart = 0, sceneStarts = 0, startFrames = 0;
+        long allocated = 0;
+        int counted = 0, allocatingFrames = 0;
+        while (!host.ShouldStop())
+        {
+            for (int i = 0; i < Block && !host.ShouldStop(); i++, frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Frame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (host.ScenesStarted != scenes)
+                {
+                    scenes = host.ScenesStarted;
+                    lastSceneStart = frame;
+                    sceneStarts++;
+                }
+                if (frame < WarmUp)
+                    continue;
+                Record(host.LastFrame);
+                if (lastSceneStart > 0 && frame - lastSceneStart < SceneStart)
+                {
+                    startFrames++;
+                    continue;
+                }
+                counted++;
+                allocated += bytes;
+                if (bytes > 0)
+                    allocatingFrames++;
+            }
+            for (int i = 0; i < Block; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndDrawing();
+                if (frame >= WarmUp)
+                    _bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+        double game = Median(_game), bare = Median(_bare);
+        log.Notice($"Frame cost over {_game.Count} frames after {WarmUp} of warm-up, interleaved in blocks of {Block}: median {game:0.00} ms for the game "
+            + $"(simulation {Median(_simulation):0.00}, world {Median(_world):0.00}, interface {Median(_interface):0.00}, present {Median(_present):0.00}), "
+            + $"{bare:0.00} ms for a bare window that only clears: {game / bare:0.0} times");
+        log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
+        log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
+            + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart");
+    }
+
+    private void Record(in FramePhases phases)
+    {
+        _game.Add(Milliseconds(phases.Start, phases.Presented));
+        _simulation.Add(Milliseconds(phases.Start, phases.Simulated));
+        _world.Add(Milliseconds(phases.Simulated, phases.WorldDrawn));
+        _interface.Add(Milliseconds(phases.WorldDrawn, phases.InterfaceDrawn));
+        _present.Add(Milliseconds(phases.InterfaceDrawn, phases.Presented));
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+            return double.NaN;
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
