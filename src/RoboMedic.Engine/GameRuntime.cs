@@ -102,7 +102,7 @@ public sealed class GameRuntime
         }
         Scenes.ApplyPending();
         Preferences.EndFrame(Clock.RealTime);
-        Settings.Flush();
+        Settings.EndFrame(Clock.RealTime);
         Input.EndFrame();
         Devices.EndFrame();
     }

@@ -6,12 +6,18 @@ namespace RoboMedic.Engine.Settings;
 
 /// <summary>
 /// The settings and their file, beside the preference file in the config folder and as crash-safe:
-/// changes reach the disk when the frame ends, through <see cref="AtomicFile"/>; a damaged file is
-/// kept aside and the game starts with default settings.
+/// changes reach the disk when the frame ends, through <see cref="AtomicFile"/>, and a failed save is
+/// retried later rather than every frame; a damaged file is kept aside and the game starts with
+/// default settings.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.txt";
+
+    /// <summary>A settings file is a few kilobytes; anything far larger is not one.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    private readonly SaveRetry _retry = new();
 
     private readonly Log _log;
     private bool _dirty;
@@ -42,45 +48,73 @@ public sealed class SettingsStore
         Version++;
     }
 
-    /// <summary>Writes pending changes; the frame loop calls this at the end of every frame.</summary>
+    /// <summary>The frame loop's end-of-frame save: writes pending changes unless a failed save is waiting out its delay.</summary>
+    public void EndFrame(double realTime)
+    {
+        if (_dirty && _retry.IsDue(realTime))
+            Save(realTime);
+    }
+
+    /// <summary>Writes pending changes now, whatever the retry delay says (tests, and the host when it closes).</summary>
     public void Flush()
     {
-        if (!_dirty || FilePath is null)
+        if (_dirty)
+            Save(double.NegativeInfinity);
+    }
+
+    private void Save(double realTime)
+    {
+        if (FilePath is null)
+        {
+            _dirty = false;
             return;
-        _dirty = false;
+        }
         try
         {
             AtomicFile.WriteAllText(FilePath, SettingsFile.Format(Current));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            _dirty = true;
-            _log.Error($"Settings could not be saved to {FilePath}: {problem.Message}");
+            if (_retry.Failed(realTime))
+            {
+                _log.Error($"Settings are not being saved: {LogText.Quote(FilePath)} cannot be written ({LogText.Plain(problem.Message)}). "
+                    + "They stay as set for this session and saving is retried.");
+            }
+            return;
         }
+        _dirty = false;
+        if (_retry.Succeeded())
+            _log.Info($"Settings are being saved again to {LogText.Quote(FilePath)}.");
     }
 
     private GameSettings Load(string path)
     {
-        string text;
+        byte[]? contents;
         try
         {
-            if (!File.Exists(path))
-                return new GameSettings();
-            text = File.ReadAllText(path, Encoding.UTF8);
+            contents = AtomicFile.Read(path, MaxFileBytes);
+        }
+        catch (UnreadableFileException problem) when (problem.Kind != FileKind.Regular)
+        {
+            // Renaming a device node or a pipe would break what it belongs to; leave it and play on.
+            _log.Error($"Settings in {LogText.Quote(path)} are not read because {problem.Message}; it is left as it is and the game starts with default settings.");
+            return new GameSettings();
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, $"it could not be read ({problem.Message})");
+            SetAside(path, problem is UnreadableFileException ? problem.Message : $"it could not be read ({LogText.Plain(problem.Message)})");
             return new GameSettings();
         }
+        if (contents is null)
+            return new GameSettings();
         var warnings = new List<string>();
-        if (SettingsFile.Parse(text, warnings, out string? fault) is not { } settings)
+        if (SettingsFile.Parse(Encoding.UTF8.GetString(contents), warnings, out string? fault) is not { } settings)
         {
             SetAside(path, fault!);
             return new GameSettings();
         }
         foreach (string warning in warnings)
-            _log.Warning($"Settings in {path}: {warning}.");
+            _log.Warning($"Settings in {LogText.Quote(path)}: {warning}.");
         return settings;
     }
 
@@ -89,11 +123,11 @@ public sealed class SettingsStore
         try
         {
             string aside = AtomicFile.SetAside(path);
-            _log.Error($"Settings in {path} were set aside as {aside} because {reason}; starting with default settings.");
+            _log.Error($"Settings in {LogText.Quote(path)} were set aside as {LogText.Quote(aside)} because {reason}; starting with default settings.");
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Settings in {path} are damaged ({reason}) and could not be set aside ({problem.Message}); starting with default settings.");
+            _log.Error($"Settings in {LogText.Quote(path)} are damaged ({reason}) and could not be set aside ({LogText.Plain(problem.Message)}); starting with default settings.");
         }
     }
 }

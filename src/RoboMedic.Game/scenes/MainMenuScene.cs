@@ -41,7 +41,6 @@ public static class MainMenuScene
 
         var subMenu = BuildSubMenu(scene, canvas, menu, script);
         Ui.IconButton(scene, "MenuToggle", canvas, new ScreenRect(36, 136, 84, 84), ImageShape.Grid, () => script.EnableMenu(subMenu));
-        var settings = Ui.IconButton(scene, "Settings", canvas, new ScreenRect(36, 236, 84, 84), ImageShape.Gear, null);
 
         var exit = Ui.IconButton(scene, "Exit", canvas, new ScreenRect(1160, 36, 84, 84, Anchor.TopRight), ImageShape.Power,
             () => menu.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark);
@@ -60,7 +59,7 @@ public static class MainMenuScene
         script.MoreAppsPanel = BuildMoreApps(scene, script);
         script.WatchVideo = BuildGiftPanel(scene, script);
         menu.exitPanal = BuildExitPanel(scene, menu);
-        settings.AddHandler(SettingsScreen.Build(scene, menu).Open);
+        SettingsScreen.Opener(scene, canvas, new ScreenRect(36, 236, 84, 84), SettingsScreen.Build(scene, menu));
         script.loadingpanel = BuildLoadingPanel(scene);
     }
 

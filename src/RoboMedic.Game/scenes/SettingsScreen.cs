@@ -42,6 +42,10 @@ public static class SettingsScreen
         return menu;
     }
 
+    /// <summary>The round gear button that opens the settings screen.</summary>
+    public static Button Opener(Scene scene, SceneObject parent, ScreenRect rect, SettingsMenu menu) =>
+        Ui.IconButton(scene, "Settings", parent, rect, ImageShape.Gear, menu.Open);
+
     private static float RowY(int row) => 150 + row * 56;
 
     private static (Slider Slider, Text Value) SliderRow(Scene scene, SceneObject panel, int row, string label, float min, float max, float step)

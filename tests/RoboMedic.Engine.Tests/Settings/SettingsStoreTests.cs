@@ -130,4 +130,20 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0.4f, new SettingsStore(FilePath, _log).Current.EffectsVolume);
         Assert.False(File.Exists(prefs));
     }
+
+    [Fact]
+    public void AFailingSave_IsReportedOnce_AndTheSettingsStayAsSet()
+    {
+        // A folder where the file should be cannot be replaced: every save fails.
+        Directory.CreateDirectory(FilePath);
+        var runtime = new GameRuntime(new SceneList().Add(scene => scene.CreateObject("S").AddComponent<ChangesVolume>(), "T"),
+            new RuntimeOptions { SettingsPath = FilePath }, _log);
+        runtime.Scenes.LoadNow("T");
+
+        runtime.Run(120, 0.016f);
+
+        Assert.Equal(0.4f, runtime.Settings.Current.EffectsVolume);
+        Assert.True(runtime.Settings.HasUnsavedChanges);
+        Assert.Single(_sink.Lines, line => line.Contains("not being saved"));
+    }
 }

@@ -1,6 +1,9 @@
 using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.UI;
 using RoboMedic.Game.Menus;
+using RoboMedic.Game.Progress;
+using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests.Menus;
 
@@ -207,5 +210,26 @@ public sealed class SettingsScreenTests
         game.Step();
         Assert.Equal("A", controls.Rows[RowOf(InputActions.Jump)].Pad.Content);
         Assert.StartsWith("No gamepad", controls.PadLine.Content);
+    }
+
+    [Fact]
+    public void ThePausePanel_OpensTheSettings_WhoseMasterSliderMutesTheGameItself()
+    {
+        var game = new GameHarness().Load("GamePlay");
+        game.CloseDialogue().Step();
+        var mission = game.Component<RZGAME_MANAGER>();
+        game.Click("PAUSE");
+
+        Assert.True(mission.pausePanal.FindChild("Settings")!.RequireComponent<Button>().Click());
+        var settings = game.Component<SettingsMenu>();
+        game.Step();
+        Assert.True(settings.SceneObject.ActiveInScene);
+
+        settings.Master.Value = 0f;
+        game.Step();
+        Assert.Equal((1, 0f), (game.Pref("sound"), game.Runtime.Audio.MasterVolume));
+
+        settings.Close();
+        Assert.True(mission.pausePanal.ActiveSelf);
     }
 }

@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -25,6 +26,9 @@ public static class GamePlayScene
         var stages = StoryCutscenes.Build(scene, levels.Roots, GameplayLevels.All);
         GameplayPhysics.City(scene, city.Solids);
         Pedestrians.Build(scene, GameplayLevels.All);
+        // Built last, so it lies over the pause panel it is opened from.
+        var settings = SettingsScreen.Build(scene);
+        SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), settings);
 
         var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages);
         GamePlayWiring.Wire(parts, GameplayLevels.All, GameplayLevels.Missions);
