@@ -22,7 +22,7 @@ internal static class Screenshot
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A folder of the path is a regular file, or may not be made: the run fails, it does not crash.
-            problem = LogText.Plain(fault.Message);
+            problem = LogText.Plain(fault.Message).TrimEnd('.');
             return false;
         }
         // Flush the batched 2D drawing so the read-back sees it.

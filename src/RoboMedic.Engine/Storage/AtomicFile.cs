@@ -69,6 +69,12 @@ public static class AtomicFile
             }
             File.Move(temporary, target, overwrite: true);
         }
+        catch (ArgumentOutOfRangeException tooLarge)
+        {
+            // .NET reports a write past the process's file-size limit (EFBIG) this way; it is a full disk by another name.
+            TryDelete(temporary);
+            throw new IOException("the file would be larger than this process's file-size limit allows", tooLarge);
+        }
         catch
         {
             // A full disk leaves a partial temporary file; it only takes room the next try needs.
