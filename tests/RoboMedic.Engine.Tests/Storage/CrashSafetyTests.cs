@@ -2,6 +2,9 @@ using RoboMedic.StoreCrash;
 
 namespace RoboMedic.Engine.Tests.Storage;
 
+/// <summary>Runs alone: dozens of child processes starting and dying would disturb the allocation counts of tests beside it.</summary>
+[CollectionDefinition(nameof(CrashSafetyTests), DisableParallelization = true)]
+[Collection(nameof(CrashSafetyTests))]
 public sealed class CrashSafetyTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("crash-").FullName;
