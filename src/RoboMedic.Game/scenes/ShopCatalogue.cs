@@ -42,6 +42,8 @@ internal static class ShopCatalogue
         new(Rgba.Hex(0xE8ECF2), Rgba.Hex(0x7A4FD0), Rgba.Hex(0xFF5CE1), false),
     ];
 
+    public static VehicleLook VehicleLookOf(int index) => VehicleLooks[index];
+
     public static SceneObject BuildVehicle(Scene scene, SceneObject parent, int index)
     {
         var look = VehicleLooks[index];
