@@ -23,6 +23,10 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
             nextMap = DrawMinimaps(snapshot, nextMap, i, screenWidth, screenHeight);
             var (widget, owner) = widgets[i];
             var rect = PixelRect.Of(widget.Rect, screenWidth, screenHeight);
+            // A widget's object may be scaled by an animation (a pulsing halo): it grows about its centre.
+            float grown = widget.SceneObject.LocalScale.X;
+            if (grown != 1f && grown > 0f)
+                rect = rect.ScaledAbout(rect.Centre, grown);
             var look = WidgetLook.Plain;
             if (owner is not null)
             {

@@ -82,6 +82,9 @@ public sealed class FlightController : Component
     /// <summary>The least height of the object's origin above the surface below it while flying.</summary>
     public float HoverClearance { get; set; } = 2f;
 
+    /// <summary>Per second: how briskly the craft rises back to its clearance when it is below it.</summary>
+    public float RiseSharpness { get; set; } = 3f;
+
     /// <summary>Height of the origin above the surface at which a landing ends.</summary>
     public float LandedHeight { get; set; } = 0.6f;
 
@@ -243,9 +246,10 @@ public sealed class FlightController : Component
         if (float.IsFinite(Altitude))
         {
             float next = Altitude + velocity.Y * dt;
-            // Sinking below the clearance stops on it; already below (a roof edge passed under), it rises gently.
+            // Sinking below the clearance stops on it; already below (taking off, a roof edge passed under),
+            // it rises at a pace that shrinks as it gets there, so that no momentum is left over.
             if (next < least)
-                velocity.Y = Altitude < least ? MathF.Max(velocity.Y, (least - Altitude) / dt * 0.25f) : (least - Altitude) / dt;
+                velocity.Y = Altitude < least ? MathF.Max(velocity.Y, MathF.Min((least - Altitude) * RiseSharpness, ClimbSpeed)) : (least - Altitude) / dt;
             if (IsLanding && Altitude <= LandedHeight + 0.05f)
             {
                 IsLanded = true;

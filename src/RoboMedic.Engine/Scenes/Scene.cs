@@ -87,7 +87,7 @@ public sealed class Scene
     {
         foreach (var button in _holdButtons)
         {
-            if (!button.IsPressed || !button.Interactable)
+            if (!button.Interactable || !(button.IsPressed || (button.HeldByInput is { } key && input.GetButton(key))))
                 continue;
             if (button.HoldAxis is { } axis)
                 input.SetAxis(axis, input.GetAxis(axis) + button.HoldAxisValue);

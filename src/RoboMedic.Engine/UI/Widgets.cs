@@ -132,6 +132,15 @@ public sealed class Button : Widget
     /// <summary>An input button this button holds down while held (an on-screen jump key); null for none.</summary>
     public string? HoldInput { get; set; }
 
+    /// <summary>
+    /// An input button (a key, a pad button) that holds this on-screen control down as the pointer would,
+    /// so that a key drives the same axis while the control is shown; null for none.
+    /// </summary>
+    public string? HeldByInput { get; set; }
+
+    /// <summary>True while the pointer or the <see cref="HeldByInput"/> button holds it down.</summary>
+    public bool IsHeld => IsPressed || (HeldByInput is { } name && IsActiveAndEnabled && Runtime.Input.GetButton(name));
+
     protected internal override void OnEnabled()
     {
         if (HoldAxis is not null || HoldInput is not null)

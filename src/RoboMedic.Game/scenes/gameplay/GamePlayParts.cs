@@ -12,4 +12,5 @@ public sealed record GamePlayParts(
     AudioSource[] Music,
     HudParts Hud,
     RZdailogs Dialogue,
-    StoryStage[] Stages);
+    StoryStage[] Stages,
+    FlightParts Flight);

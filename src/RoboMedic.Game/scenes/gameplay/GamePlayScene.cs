@@ -24,13 +24,14 @@ public static class GamePlayScene
         var hud = GameplayHud.Build(scene, managers);
         var dialogue = StoryDialogue.Build(scene);
         var stages = StoryCutscenes.Build(scene, levels.Roots, GameplayLevels.All);
-        GameplayPhysics.City(scene, city.Solids);
+        var street = GameplayPhysics.City(scene, city.Solids);
         Pedestrians.Build(scene, GameplayLevels.All);
+        var flight = FlightBuilder.Build(scene, city, street, hud.VehicleCanvas);
         // Built last, so it lies over the pause panel it is opened from.
         var settings = SettingsScreen.Build(scene);
         SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), settings);
 
-        var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages);
+        var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight);
         GamePlayWiring.Wire(parts, GameplayLevels.All, GameplayLevels.Missions);
         GameplayContent.Check(scene, managers.Level, managers.Timer);
         StoryContent.Check(scene, dialogue, stages, GameplayLevels.All);

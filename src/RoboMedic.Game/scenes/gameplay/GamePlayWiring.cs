@@ -11,7 +11,7 @@ public static class GamePlayWiring
 {
     public static void Wire(GamePlayParts parts, IReadOnlyList<LevelRow> rows, IReadOnlyList<MissionRow> missions)
     {
-        var (managers, levels, actors, cameras, music, hud, dialogue, stages) = parts;
+        var (managers, levels, actors, cameras, music, hud, dialogue, stages, flight) = parts;
         var (level, mission, timer) = managers;
 
         // What the level manager sets up: the level records, who plays, how it is seen and heard.
@@ -52,6 +52,10 @@ public static class GamePlayWiring
         timer.play_time = [.. missions.Select(row => row.PlayTime)];
         timer.timetext = hud.Time;
         timer.SceneObject.SetParent(hud.TimerBar);
+
+        // In the air the flight controls take the driving controls' place; the chosen vehicle's body
+        // becomes the ground body once the level manager has chosen it.
+        flight.Switch.GroundControls = [hud.DrivingControls];
 
         // The robots walk with the on-foot overlay's pad.
         foreach (var robot in actors.Robots)

@@ -25,7 +25,7 @@ public static class GameplayHud
         var hud = Ui.Group(scene, "HUD");
         var (banner, title, timerBar, time) = BuildBanner(scene, hud);
         var player = BuildPlayerCanvas(scene, hud, level);
-        var vehicleCanvas = BuildVehicleCanvas(scene, hud, level, mission);
+        var (vehicleCanvas, driving) = BuildVehicleCanvas(scene, hud, level, mission);
         var parking = BuildParkingGauge(scene, hud);
         var (miniMapNew, miniMap) = BuildMinimap(scene, hud);
         var (instructions, instructionText) = BuildInstructionPanel(scene, hud, level);
@@ -51,6 +51,7 @@ public static class GameplayHud
             RuningButton = player.Run,
             FlyingButton = player.Fly,
             VehicleCanvas = vehicleCanvas,
+            DrivingControls = driving,
             ParkingImage = parking,
             MiniMapNew = miniMapNew,
             MiniMap = miniMap,
@@ -103,19 +104,21 @@ public static class GameplayHud
         return (canvas, jump, run, fly);
     }
 
-    private static SceneObject BuildVehicleCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
+    private static (SceneObject Canvas, SceneObject Driving) BuildVehicleCanvas(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission)
     {
         var canvas = Ui.Group(scene, "VehicleCanvas", hud, active: false);
-        AxisButton(scene, canvas, "SteerLeft", new ScreenRect(40, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowLeft, InputState.Horizontal, -1);
-        AxisButton(scene, canvas, "SteerRight", new ScreenRect(170, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowRight, InputState.Horizontal, 1);
-        AxisButton(scene, canvas, "Accelerate", new ScreenRect(1140, 500, 110, 170, Anchor.BottomRight), ImageShape.ArrowUp, InputState.Vertical, 1, Palette.Go, Palette.GoDark);
-        AxisButton(scene, canvas, "Brake", new ScreenRect(1010, 560, 110, 110, Anchor.BottomRight), ImageShape.ArrowDown, InputState.Vertical, -1, Palette.Alert, Palette.AlertDark);
-        HoldButton(scene, canvas, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Pause, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
+        // The driving controls make way for the flight controls while the vehicle flies.
+        var driving = Ui.Group(scene, "DrivingControls", canvas);
+        AxisButton(scene, driving, "SteerLeft", new ScreenRect(40, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowLeft, InputState.Horizontal, -1);
+        AxisButton(scene, driving, "SteerRight", new ScreenRect(170, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowRight, InputState.Horizontal, 1);
+        AxisButton(scene, driving, "Accelerate", new ScreenRect(1140, 500, 110, 170, Anchor.BottomRight), ImageShape.ArrowUp, InputState.Vertical, 1, Palette.Go, Palette.GoDark);
+        AxisButton(scene, driving, "Brake", new ScreenRect(1010, 560, 110, 110, Anchor.BottomRight), ImageShape.ArrowDown, InputState.Vertical, -1, Palette.Alert, Palette.AlertDark);
+        HoldButton(scene, driving, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Pause, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
         Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
-        var reset = Ui.IconButton(scene, "ResetVehicle", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
+        var reset = Ui.IconButton(scene, "ResetVehicle", driving, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
         reset.AddHandler(() => mission.CarResetButton(reset));
         reset.Shortcut = InputButtons.ResetVehicle;
-        return canvas;
+        return (canvas, driving);
     }
 
     /// <summary>Four held arrows that drive the walking axes, in the bottom-left corner.</summary>

@@ -19,10 +19,12 @@ internal static class GameplayPhysics
         owner.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
 
     /// <summary>Colliders for the city's buildings and walls, and the water volumes that fail the level.</summary>
-    public static void City(Scene scene, CitySolids solids)
+    /// <returns>The street's collider: the ground everything drives, walks and lands on.</returns>
+    public static SceneObject City(Scene scene, CitySolids solids)
     {
         var root = scene.CreateObject("Colliders");
-        scene.CreateObject("Ground", root).AddComponent(new BoxCollider { Size = new Vector3(800, 2, 800), Center = new Vector3(0, -1, 0) });
+        var ground = scene.CreateObject("Ground", root);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(800, 2, 800), Center = new Vector3(0, -1, 0) });
         foreach (var (name, center, size) in solids.Boxes)
         {
             var solid = scene.CreateObject($"Solid {name}", root);
@@ -36,6 +38,7 @@ internal static class GameplayPhysics
             Trigger(water, size);
             water.AddComponent<WaterHit>();
         }
+        return ground;
     }
 
     /// <summary>A walking robot: an upright capsule that slides along walls, moved by the walker.</summary>

@@ -29,6 +29,9 @@ public sealed record HudParts
     /// <summary>The driving overlay: steering, pedals, handbrake, camera mode and reset.</summary>
     public required SceneObject VehicleCanvas { get; init; }
 
+    /// <summary>The driving controls on the driving overlay, which the flight controls replace in the air.</summary>
+    public required SceneObject DrivingControls { get; init; }
+
     /// <summary>The parking gauge's ring, filled while the vehicle stands in a zone.</summary>
     public required Image ParkingImage { get; init; }
 
