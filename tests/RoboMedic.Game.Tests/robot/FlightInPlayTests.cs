@@ -52,8 +52,9 @@ public sealed class FlightInPlayTests : IDisposable
 
     private static Airborne TakeOff(int shopVehicle = 0, string scene = "GamePlay")
     {
+        var game = new GameHarness();
         RZCars_Selection.c_no = shopVehicle;
-        var game = new GameHarness().Load(scene);
+        game.Load(scene);
         game.Step();
         var level = GameManagerSuperHero.Instance!;
         level.ControllSwitchToRcc();
