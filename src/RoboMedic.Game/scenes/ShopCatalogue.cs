@@ -6,9 +6,6 @@ using RoboMedic.Game.Scenery;
 
 namespace RoboMedic.Game.Scenes;
 
-/// <summary>One model of the shop: its name and one line about it, shown under the turntable.</summary>
-internal readonly record struct ShopItem(string Name, string Detail);
-
 /// <summary>The three vehicles and four robots of the shop, each with a look of its own.</summary>
 internal static class ShopCatalogue
 {

@@ -4,9 +4,6 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
-/// <summary>A vehicle model in its flying form and the parts of it that spin.</summary>
-public readonly record struct FlyingModel(SceneObject Root, SceneObject[] Rotors);
-
 /// <summary>
 /// The flying forms of the ambulances: the same body with its wheels tucked away and a flight kit of its
 /// own, so that a player sees their vehicle take off, not another one. The first shop vehicle lifts on
