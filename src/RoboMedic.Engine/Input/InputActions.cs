@@ -10,9 +10,10 @@ public static class InputActions
     public const string OnFootGroup = "On foot";
     public const string DrivingGroup = "Driving";
     public const string FlyingGroup = "Flying";
-    public const string GeneralGroup = "Camera and menus";
+    public const string CameraGroup = "Look and pause";
+    public const string GeneralGroup = "Menus";
 
-    public static readonly string[] Groups = [OnFootGroup, DrivingGroup, FlyingGroup, GeneralGroup];
+    public static readonly string[] Groups = [OnFootGroup, DrivingGroup, FlyingGroup, CameraGroup, GeneralGroup];
 
     private const ControlMode Foot = ControlMode.OnFoot;
     private const ControlMode Drive = ControlMode.Driving;
@@ -43,11 +44,11 @@ public static class InputActions
     public static readonly BindableAction Descend = new("descend", "Descend", FlyingGroup, Fly, InputButtons.Descend, 0, Key.LeftShift, Key.None, PadControl.LeftBumper);
     public static readonly BindableAction Fire = new("fire", "Drop supplies", FlyingGroup, Fly, InputButtons.Fire, 0, Key.MouseLeft, Key.None, PadControl.RightTrigger);
 
-    public static readonly BindableAction LookLeft = new("look-left", "Look left", GeneralGroup, ControlMode.Play, InputState.MouseX, -1, Key.None, Key.None, PadControl.RightStickLeft);
-    public static readonly BindableAction LookRight = new("look-right", "Look right", GeneralGroup, ControlMode.Play, InputState.MouseX, 1, Key.None, Key.None, PadControl.RightStickRight);
-    public static readonly BindableAction LookUp = new("look-up", "Look up", GeneralGroup, ControlMode.Play, InputState.MouseY, 1, Key.None, Key.None, PadControl.RightStickUp);
-    public static readonly BindableAction LookDown = new("look-down", "Look down", GeneralGroup, ControlMode.Play, InputState.MouseY, -1, Key.None, Key.None, PadControl.RightStickDown);
-    public static readonly BindableAction Pause = new("pause", "Pause", GeneralGroup, ControlMode.Play, InputButtons.Pause, 0, Key.Escape, Key.None, PadControl.Start);
+    public static readonly BindableAction LookLeft = new("look-left", "Look left", CameraGroup, ControlMode.Play, InputState.MouseX, -1, Key.None, Key.None, PadControl.RightStickLeft);
+    public static readonly BindableAction LookRight = new("look-right", "Look right", CameraGroup, ControlMode.Play, InputState.MouseX, 1, Key.None, Key.None, PadControl.RightStickRight);
+    public static readonly BindableAction LookUp = new("look-up", "Look up", CameraGroup, ControlMode.Play, InputState.MouseY, 1, Key.None, Key.None, PadControl.RightStickUp);
+    public static readonly BindableAction LookDown = new("look-down", "Look down", CameraGroup, ControlMode.Play, InputState.MouseY, -1, Key.None, Key.None, PadControl.RightStickDown);
+    public static readonly BindableAction Pause = new("pause", "Pause", CameraGroup, ControlMode.Play, InputButtons.Pause, 0, Key.Escape, Key.None, PadControl.Start);
     public static readonly BindableAction Confirm = new("confirm", "Confirm / next line", GeneralGroup, ControlMode.Menus, InputButtons.Submit, 0, Key.Enter, Key.KeypadEnter, PadControl.FaceDown);
     public static readonly BindableAction Back = new("back", "Back", GeneralGroup, ControlMode.Menus, InputButtons.Back, 0, Key.Escape, Key.Backspace, PadControl.FaceRight);
 

@@ -13,6 +13,8 @@ public static class SettingsScreen
 {
     private const float RowHeight = 44;
     private const float ValueCentre = 745;
+    private const float TableWidth = 1080;
+    private const float RowsRoom = 364;
 
     /// <param name="toggles">The main menu's sound toggles, when the screen is part of the main menu.</param>
     public static SettingsMenu Build(Scene scene, RZMENU_MANAGER? toggles = null)
@@ -79,10 +81,12 @@ public static class SettingsScreen
         menu.PadLine = Ui.Label(scene, "Gamepad", panel, "", ScreenRect.Centered(640, 102, 1000, 32), 22, Palette.Muted);
 
         var tabs = new Button[InputActions.Groups.Length];
+        float tabWidth = (TableWidth - (tabs.Length - 1) * 16f) / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)
         {
             int group = i;
-            tabs[i] = Ui.Button(scene, $"Tab {i}", panel, ScreenRect.Centered(250 + i * 260, 150, 240, 50), InputActions.Groups[i], () => menu.ShowGroup(group), fontSize: 24);
+            float centre = 640 - TableWidth / 2 + tabWidth / 2 + i * (tabWidth + 16f);
+            tabs[i] = Ui.Button(scene, $"Tab {i}", panel, ScreenRect.Centered(centre, 150, tabWidth, 50), InputActions.Groups[i], () => menu.ShowGroup(group), fontSize: 22);
         }
         menu.Tabs = tabs;
 
@@ -95,16 +99,19 @@ public static class SettingsScreen
         foreach (string group in InputActions.Groups)
             rows = Math.Max(rows, InputActions.All.Count(action => action.Group == group));
         menu.Rows = new ControlRow[rows];
+        // The rows share the room between the column heads and the status line, however many a group has.
+        float spacing = MathF.Min(52f, RowsRoom / rows);
+        float cell = MathF.Min(RowHeight, spacing - 6f);
         for (int i = 0; i < rows; i++)
         {
             int index = i;
-            float y = 244 + i * 52;
+            float y = 244 + i * spacing;
             var row = Ui.Group(scene, $"Row {i}", panel);
-            var label = Ui.Label(scene, "Label", row, "", new ScreenRect(100, y - 22, 440, RowHeight, Anchor.Center), 26, align: TextAlign.Left);
+            var label = Ui.Label(scene, "Label", row, "", new ScreenRect(100, y - cell / 2, 440, cell, Anchor.Center), MathF.Min(26f, cell * 0.6f), align: TextAlign.Left);
             menu.Rows[i] = new ControlRow(row, label,
-                Cell(scene, row, "Key", ScreenRect.Centered(640, y, 180, RowHeight), () => menu.Capture(index, BindingSlot.Key)),
-                Cell(scene, row, "AltKey", ScreenRect.Centered(840, y, 180, RowHeight), () => menu.Capture(index, BindingSlot.AltKey)),
-                Cell(scene, row, "Pad", ScreenRect.Centered(1060, y, 220, RowHeight), () => menu.Capture(index, BindingSlot.Pad)));
+                Cell(scene, row, "Key", ScreenRect.Centered(640, y, 180, cell), () => menu.Capture(index, BindingSlot.Key)),
+                Cell(scene, row, "AltKey", ScreenRect.Centered(840, y, 180, cell), () => menu.Capture(index, BindingSlot.AltKey)),
+                Cell(scene, row, "Pad", ScreenRect.Centered(1060, y, 220, cell), () => menu.Capture(index, BindingSlot.Pad)));
         }
         menu.Status = Ui.Label(scene, "Status", panel, "", ScreenRect.Centered(640, 606, 1060, 34), 22, Palette.Muted);
 

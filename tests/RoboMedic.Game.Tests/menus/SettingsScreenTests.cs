@@ -172,7 +172,7 @@ public sealed class SettingsScreenTests
     public void ThePressThatChoseTheCell_IsNotTakenAsTheBinding()
     {
         var (game, settings, _) = MainMenu();
-        var controls = OpenControls(game, settings, InputActions.GeneralGroup);
+        var controls = OpenControls(game, settings, InputActions.CameraGroup);
 
         // Enter (or pad A) chooses the cell in the frame it goes down.
         game.Runtime.Devices.SetKey(Key.Enter, true);
@@ -231,5 +231,23 @@ public sealed class SettingsScreenTests
 
         settings.Close();
         Assert.True(mission.pausePanal.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHudsHint_NamesTheKeysInUse_AndThePadsButtonsOnceOneIsConnected()
+    {
+        var game = new GameHarness().Load("GamePlay");
+        var hint = GameManagerSuperHero.Instance!.PlayerCanvas.FindChild("ControlHint")!.RequireComponent<Text>();
+        game.Click("PlayButton");
+        game.Step();
+        Assert.Equal("W A S D walk     Space jump     Left Shift run     Esc pause", hint.Content);
+
+        Assert.Null(game.Runtime.Settings.Current.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
+        game.Step();
+        Assert.Contains("J jump", hint.Content);
+
+        game.Runtime.Devices.GamepadName = "Generic gamepad";
+        game.Step();
+        Assert.Equal("Left stick walk     A jump     LB run     Start pause", hint.Content);
     }
 }

@@ -1,3 +1,4 @@
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
@@ -30,6 +31,12 @@ public static class GamePlayScene
         // Built last, so it lies over the pause panel it is opened from.
         var settings = SettingsScreen.Build(scene);
         SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), settings);
+        ControlHints.Add(scene, hud.PlayerCanvas,
+            ("walk", [InputActions.WalkForward, InputActions.WalkLeft, InputActions.WalkBack, InputActions.WalkRight]),
+            ("jump", [InputActions.Jump]), ("run", [InputActions.Run]), ("pause", [InputActions.Pause]));
+        ControlHints.Add(scene, hud.VehicleCanvas,
+            ("drive", [InputActions.DriveForward, InputActions.SteerLeft, InputActions.DriveBack, InputActions.SteerRight]),
+            ("handbrake", [InputActions.Handbrake]), ("camera", [InputActions.Camera]), ("reset", [InputActions.Reset]));
 
         var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight);
         GamePlayWiring.Wire(parts, GameplayLevels.All, GameplayLevels.Missions);

@@ -1,0 +1,17 @@
+using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
+using RoboMedic.Game.Menus;
+
+namespace RoboMedic.Game.Scenes;
+
+/// <summary>Builds the HUD's lines that name the keys in use.</summary>
+public static class ControlHints
+{
+    /// <summary>A line at the bottom of an overlay, between its corner controls, listing what it names.</summary>
+    public static ControlHint Add(Scene scene, SceneObject overlay, params (string Word, BindableAction[] Actions)[] entries)
+    {
+        var line = Ui.Label(scene, "ControlHint", overlay, "", ScreenRect.Centered(620, 694, 620, 28, Anchor.Bottom), 21, Palette.Text);
+        return line.SceneObject.AddComponent(new ControlHint { Entries = entries });
+    }
+}
