@@ -301,6 +301,52 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void ACollider_IsOneThingAtATime_SolidTriggerOrShapeOfItsBody_AsItsSettingsChange()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Box(scene, "Gate", new Vector3(0f, 1f, 10f), new Vector3(4f, 2f, 1f));
+        });
+        var physics = runtime.Physics();
+        var gate = runtime.Scene().Find("Gate")!;
+        var collider = gate.RequireComponent<BoxCollider>();
+        var origin = new Vector3(0f, 1f, 0f);
+        bool Blocks() => physics.RayCast(origin, Vector3.UnitZ, 50f, out var hit) && hit.SceneObject == gate;
+        void Expect(bool blocks, int statics, int triggers)
+        {
+            runtime.Run(1);
+            Assert.Equal((blocks, statics, triggers), (Blocks(), physics.StaticColliderCount, physics.TriggerCount));
+        }
+
+        Expect(blocks: true, statics: 2, triggers: 0);
+
+        collider.IsTrigger = true;
+        Expect(blocks: false, statics: 1, triggers: 1);
+        var probe = Box(runtime.Scene(), "Probe", new Vector3(0f, 1f, 10f), new Vector3(0.5f));
+        probe.AddComponent(new PhysicsBody { IsKinematic = true });
+        var recorder = gate.AddComponent<ContactRecorder>();
+        runtime.Run(2);
+        Assert.Equal(1, recorder.Count(probe));
+        probe.Destroy();
+
+        collider.IsTrigger = false;
+        Expect(blocks: true, statics: 2, triggers: 0);
+
+        var body = gate.AddComponent(new PhysicsBody { IsKinematic = true });
+        Expect(blocks: true, statics: 1, triggers: 0);
+        Assert.Same(body, collider.AttachedBody);
+
+        // Without its body the collider waits: neither static nor a shape, until the body comes back.
+        body.Enabled = false;
+        Expect(blocks: false, statics: 1, triggers: 0);
+        Assert.Null(collider.AttachedBody);
+        body.Enabled = true;
+        Expect(blocks: true, statics: 1, triggers: 0);
+        Assert.Same(body, collider.AttachedBody);
+    }
+
+    [Fact]
     public void Gravity_CanBeChanged()
     {
         var runtime = Start(scene => Crate(scene, Vector3.Zero));
