@@ -118,32 +118,19 @@ public sealed class RZdailogs : Component, IFrameStep
     }
 
     /// <summary>Moves to the next line of the first set; on odd steps of the conversation it does nothing.</summary>
-    public void skip()
-    {
-        if (i % 2 != 0)
-            return;
-        if (index < sentences1.Length - 1)
-        {
-            index++;
-            dailog.Content = "";
-            StartTyping();
-        }
-        else
-        {
-            StopTyping();
-            dailog.Content = "";
-        }
-        i++;
-    }
+    public void skip() => Skip(ref index, sentences1);
 
     /// <summary>The same as <see cref="skip"/> for the second set.</summary>
-    public void skip1()
+    public void skip1() => Skip(ref indexx, sentences2);
+
+    /// <summary>Clears the widget and types the set's next line; at the set's last line it only clears.</summary>
+    private void Skip(ref int line, string[] lines)
     {
         if (i % 2 != 0)
             return;
-        if (indexx < sentences2.Length - 1)
+        if (line < lines.Length - 1)
         {
-            indexx++;
+            line++;
             dailog.Content = "";
             StartTyping();
         }
