@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboMedic.Desktop.Hosting;
 using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Desktop.Rendering;
@@ -28,6 +29,24 @@ internal sealed class DrawnPoses
         for (var node = shape.SceneObject; node != body && node is not null; node = node.Parent)
             model *= Local(node);
         return model * Matrix4x4.CreateScale(body.LocalScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>
+    /// Where the view is drawn from: where the scene has it, moved as its carrier's drawn pose is moved
+    /// from the carrier's simulated one (and turned too, for a view that rides in it).
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) ViewPose(CameraView view)
+    {
+        var eye = view.SceneObject;
+        if (view.Carrier is not { IsDestroyed: false } carrier || _physics is null
+            || !_physics.TryGetInterpolatedPose(carrier, out var drawnPosition, out var drawnRotation))
+        {
+            return (eye.Position, eye.Rotation);
+        }
+        if (!view.RidesCarrier)
+            return (eye.Position + drawnPosition - carrier.Position, eye.Rotation);
+        var turn = drawnRotation * Quaternion.Inverse(carrier.Rotation);
+        return (drawnPosition + Vector3.Transform(eye.Position - carrier.Position, turn), Quaternion.Normalize(turn * eye.Rotation));
     }
 
     private static Matrix4x4 Local(SceneObject node) =>

@@ -33,14 +33,14 @@ internal static class RaylibSpace
     }
 
     /// <summary>A perspective camera at the view's object, looking along its forward axis with its up axis up.</summary>
-    public static Camera3D Camera(SceneObject view, float verticalFieldOfView)
+    public static Camera3D Camera(Vector3 position, Quaternion rotation, float verticalFieldOfView)
     {
-        var eye = Point(view.Position);
+        var eye = Point(position);
         return new Camera3D
         {
             Position = eye,
-            Target = eye + Point(view.Forward),
-            Up = Point(view.Up),
+            Target = eye + Point(Vector3.Transform(Vector3.UnitZ, rotation)),
+            Up = Point(Vector3.Transform(Vector3.UnitY, rotation)),
             FovY = verticalFieldOfView,
             Projection = CameraProjection.Perspective,
         };

@@ -42,7 +42,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
-        var look = RaylibSpace.Camera(camera.SceneObject, camera.FieldOfView);
+        var (eye, turn) = _poses.ViewPose(camera);
+        var look = RaylibSpace.Camera(eye, turn, camera.FieldOfView);
         var viewProjection = Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, width / MathF.Max(1f, height),
                 camera.NearPlane, camera.FarPlane);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Cameras;
@@ -17,12 +19,26 @@ public enum CarCameraMode
 public sealed class CarCamera : Component, ILateFrameStep
 {
     private Vector3 _smoothedPosition;
+    private float _lift;
+    private float _distance;
     private bool _placed;
+    private float? _chaseFieldOfView;
 
     /// <summary>The vehicle followed: the object that carries the vehicle physics controller.</summary>
     public SceneObject? Vehicle { get; set; }
 
-    public CarCameraMode Mode { get; set; } = CarCameraMode.Chase;
+    public CarCameraMode Mode
+    {
+        get;
+        set
+        {
+            field = value;
+            _placed = false;
+            // A mode forced by the game shows in the very frame it was forced.
+            if (IsActiveAndEnabled)
+                Place();
+        }
+    } = CarCameraMode.Chase;
 
     /// <summary>How many times the mode has been switched; the game sets it when it forces a mode.</summary>
     public int ModeSwitchCount { get; set; }
@@ -34,8 +50,20 @@ public sealed class CarCamera : Component, ILateFrameStep
 
     public float ChaseHeight { get; set; } = 2.2f;
 
-    /// <summary>Seat position in the vehicle's local space, for the first-person view.</summary>
-    public Vector3 SeatOffset { get; set; } = new(-0.45f, 1.75f, 1.0f);
+    /// <summary>Closer than this the ambulance fills the view: the chase camera climbs over a wall instead.</summary>
+    public float ClosestChaseDistance { get; set; } = 4.5f;
+
+    /// <summary>
+    /// The driver's eyes in the vehicle's local space, for the first-person view: just before the
+    /// driver's face, so that nothing of the driver comes between the eyes and the windscreen.
+    /// </summary>
+    public Vector3 SeatOffset { get; set; } = new(-0.45f, 1.76f, 1.22f);
+
+    /// <summary>Degrees the first-person view looks down: enough to keep the bonnet's edge in sight.</summary>
+    public float SeatPitch { get; set; } = 7f;
+
+    /// <summary>The first-person view is wider than the chase view, as a driver sees more than a windscreen's frame.</summary>
+    public float FirstPersonFieldOfView { get; set; } = 75f;
 
     public float Sharpness { get; set; } = 6f;
 
@@ -43,30 +71,72 @@ public sealed class CarCamera : Component, ILateFrameStep
     {
         Mode = Mode == CarCameraMode.Chase ? CarCameraMode.FirstPerson : CarCameraMode.Chase;
         ModeSwitchCount++;
-        _placed = false;
     }
 
-    protected internal override void OnEnabled() => _placed = false;
+    protected internal override void OnEnabled()
+    {
+        _placed = false;
+        // Placed at once, so the first frame drawn from this camera already shows the vehicle.
+        Place();
+    }
 
     public void OnLateFrame()
     {
         if (Runtime.Input.GetButtonDown(InputButtons.CameraMode))
             CycleMode();
+        Place();
+    }
+
+    private void Place()
+    {
         if (Vehicle is null || Vehicle.IsDestroyed)
             return;
+        var view = SceneObject.GetComponent<CameraView>();
+        if (view is not null)
+        {
+            _chaseFieldOfView ??= view.FieldOfView;
+            view.FieldOfView = Mode == CarCameraMode.FirstPerson ? FirstPersonFieldOfView : _chaseFieldOfView.Value;
+            view.Carrier = Vehicle;
+            view.RidesCarrier = Mode == CarCameraMode.FirstPerson;
+        }
         if (Mode == CarCameraMode.FirstPerson)
         {
             SceneObject.Position = Vehicle.TransformPoint(SeatOffset);
-            SceneObject.Rotation = Vehicle.Rotation * LookAt.FromEuler(6f, 0, 0);
+            SceneObject.Rotation = Vehicle.Rotation * LookAt.FromEuler(SeatPitch, 0, 0);
             return;
         }
-        var heading = LookAt.FromHeading(LookAt.Heading(Vehicle.Rotation));
-        var orbit = heading * LookAt.FromEuler(OrbitPitch, 0, 0);
+        Chase(Runtime.Clock.RealDeltaTime);
+    }
+
+    private void Chase(float deltaTime)
+    {
+        var world = Scene.Services.Find<PhysicsWorld>();
+        float heading = LookAt.Heading(Vehicle!.Rotation);
         var focus = Vehicle.Position + new Vector3(0, ChaseHeight, 0);
-        var wanted = focus - Vector3.Transform(Vector3.UnitZ, orbit) * ChaseDistance;
-        _smoothedPosition = _placed ? LookAt.Damp(_smoothedPosition, wanted, Sharpness, Runtime.Clock.RealDeltaTime) : wanted;
-        _placed = true;
-        SceneObject.Position = CameraClearance.Clear(Scene, focus, _smoothedPosition, Vehicle);
-        SceneObject.Rotation = LookAt.Rotation(focus - _smoothedPosition);
+        var wanted = ClearView.Follow(world, focus, heading, OrbitPitch, ChaseDistance, ClosestChaseDistance, Vehicle);
+        var target = focus + ClearView.Behind(heading, OrbitPitch) * ChaseDistance;
+        float ease = 1f - MathF.Exp(-Sharpness * deltaTime);
+        if (!_placed)
+        {
+            _smoothedPosition = target;
+            _lift = wanted.Lift;
+            _distance = wanted.Distance;
+        }
+        else
+        {
+            _smoothedPosition = LookAt.Damp(_smoothedPosition, target, Sharpness, deltaTime);
+            _lift += (wanted.Lift - _lift) * ease;
+        }
+        _placed = world is not null;
+        // The trailing position gives the swing through bends; the lift and the walls give the rest.
+        var trail = _smoothedPosition - focus;
+        float trailHeading = trail.LengthSquared() > 1e-6f ? LookAt.Heading(LookAt.Rotation(-trail)) : heading;
+        float trailElevation = trail.LengthSquared() > 1e-6f ? MathF.Asin(Math.Clamp(trail.Y / trail.Length(), -1f, 1f)) * 180f / MathF.PI : OrbitPitch;
+        float elevation = MathF.Min(trailElevation + _lift, ClearView.HighestElevation);
+        var direction = ClearView.Behind(trailHeading, elevation);
+        float free = CameraClearance.FreeDistance(world, focus, direction, trail.Length(), Vehicle);
+        _distance = free < _distance ? free : _distance + (free - _distance) * ease;
+        SceneObject.Position = focus + direction * _distance;
+        SceneObject.Rotation = LookAt.Rotation(-direction);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Cameras;
@@ -7,9 +9,21 @@ namespace RoboMedic.Engine.Cameras;
 /// <summary>
 /// Orbits its target at a distance; the "Mouse X" and "Mouse Y" axes turn the horizontal and vertical
 /// orbit angles. Disabling the component hands the rig to another camera on the same object.
+/// The camera keeps in the open: near a wall it climbs to look down over it before it closes in on the
+/// target, and whenever it is placed at once (switched on, its angles set, its target moved far) it
+/// swings to a side from which the target can be seen.
 /// </summary>
 public sealed class ThirdPersonCamera : Component, ILateFrameStep
 {
+    /// <summary>A target that moved this far in one frame was put somewhere: the camera is placed anew.</summary>
+    public const float TeleportDistance = 4f;
+
+    private float _placedYaw = float.NaN;
+    private float _placedPitch = float.NaN;
+    private Vector3 _placedTarget;
+    private float _lift;
+    private float _distance;
+
     public SceneObject? Target { get; set; }
 
     /// <summary>Horizontal orbit angle in degrees: 0 looks along +Z from behind.</summary>
@@ -24,19 +38,44 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
 
     public float Distance { get; set; } = 6f;
 
+    /// <summary>Closer than this the target fills the view: the camera climbs over a wall instead.</summary>
+    public float ClosestDistance { get; set; } = 2.6f;
+
     /// <summary>Height above the target's origin that the camera looks at.</summary>
     public float FocusHeight { get; set; } = 1.5f;
 
-    /// <summary>Degrees per unit of the mouse axes.</summary>
-    public float Sensitivity { get; set; } = 0.25f;
+    /// <summary>
+    /// Degrees per unit of the mouse axes. The desktop gives a tenth of a unit per pixel (times the
+    /// player's look setting), so the default turns a fifth of a degree per pixel: a drag across a third
+    /// of the window turns a quarter round.
+    /// </summary>
+    public float Sensitivity { get; set; } = DefaultSensitivity;
+
+    public const float DefaultSensitivity = 2f;
 
     /// <summary>Keeps the camera behind a moving target when the player does not turn it.</summary>
     public bool FollowHeading { get; set; } = true;
+
+    /// <summary>How quickly the camera eases back out, and down, once a wall no longer crowds it.</summary>
+    public float Sharpness { get; set; } = 5f;
+
+    protected internal override void OnEnabled()
+    {
+        // Placed at once, so the first frame drawn from this camera is already in the open.
+        _placedYaw = float.NaN;
+        Place();
+    }
 
     public void OnLateFrame()
     {
         if (Target is null || Target.IsDestroyed)
             return;
+        bool moved = Yaw != _placedYaw || Pitch != _placedPitch || Vector3.Distance(Target.Position, _placedTarget) > TeleportDistance;
+        if (moved)
+        {
+            Place();
+            return;
+        }
         var input = Runtime.Input;
         float turnX = input.GetAxis(InputState.MouseX);
         float turnY = input.GetAxis(InputState.MouseY);
@@ -45,19 +84,54 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
         // Only while walking straight on: swinging behind a turning target would turn the walk with it.
         if (FollowHeading && turnX == 0f && input.GetAxis(InputState.Vertical) > 0.1f && MathF.Abs(input.GetAxis(InputState.Horizontal)) < 0.1f)
             Yaw = MoveTowardsAngle(Yaw, LookAt.Heading(Target.Rotation), 90f * Runtime.Clock.RealDeltaTime);
-        Place();
+        Follow(Runtime.Clock.RealDeltaTime);
     }
 
-    /// <summary>Puts the camera where the current angles say, at once (after a teleport, say).</summary>
+    /// <summary>
+    /// Puts the camera where the current angles say, at once (after a teleport, say), or, when that
+    /// spot is walled in, at the nearest angles that see the target; the angles then say where it is.
+    /// </summary>
     public void Place()
     {
-        if (Target is null)
+        if (Target is null || Target.IsDestroyed)
             return;
-        var orbit = LookAt.FromEuler(-Pitch, Yaw, 0);
-        var focus = Target.Position + new Vector3(0, FocusHeight, 0);
-        var wanted = focus - Vector3.Transform(Vector3.UnitZ, orbit) * Distance;
-        SceneObject.Position = CameraClearance.Clear(Scene, focus, wanted, Target);
-        SceneObject.Rotation = orbit;
+        var focus = Focus;
+        var world = Scene.Services.Find<PhysicsWorld>();
+        var choice = ClearView.Place(world, focus, Yaw, -Pitch, Distance, Distance * 0.9f, Target);
+        Yaw += choice.YawOffset;
+        Pitch = Math.Clamp(Pitch - choice.Lift, MinPitch, MaxPitch);
+        _lift = 0f;
+        _distance = choice.Distance;
+        Pose(focus);
+        if (world is null)
+            _placedYaw = float.NaN; // Nothing to see walls with yet: look again once the world is there.
+    }
+
+    private Vector3 Focus => Target!.Position + new Vector3(0, FocusHeight, 0);
+
+    private void Follow(float deltaTime)
+    {
+        var focus = Focus;
+        var world = Scene.Services.Find<PhysicsWorld>();
+        var wanted = ClearView.Follow(world, focus, Yaw, -Pitch, Distance, ClosestDistance, Target);
+        // Climbing is eased both ways; the distance closes in at once (never through a wall) and eases out.
+        _lift = _lift + (wanted.Lift - _lift) * (1f - MathF.Exp(-Sharpness * deltaTime));
+        float elevation = MathF.Min(-Pitch + _lift, ClearView.HighestElevation);
+        float free = CameraClearance.FreeDistance(world, focus, ClearView.Behind(Yaw, elevation), Distance, Target);
+        _distance = free < _distance ? free : _distance + (free - _distance) * (1f - MathF.Exp(-Sharpness * deltaTime));
+        Pose(focus);
+    }
+
+    private void Pose(Vector3 focus)
+    {
+        if (SceneObject.GetComponent<CameraView>() is { } view)
+            view.Carrier = Target;
+        float elevation = MathF.Min(-Pitch + _lift, ClearView.HighestElevation);
+        SceneObject.Position = focus + ClearView.Behind(Yaw, elevation) * _distance;
+        SceneObject.Rotation = LookAt.FromEuler(elevation, Yaw, 0);
+        _placedYaw = Yaw;
+        _placedPitch = Pitch;
+        _placedTarget = Target!.Position;
     }
 
     private static float MoveTowardsAngle(float current, float target, float maxStep)

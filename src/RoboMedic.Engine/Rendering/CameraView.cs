@@ -23,6 +23,16 @@ public sealed class CameraView : Component
 
     public float FogEnd { get; set; } = 400f;
 
+    /// <summary>
+    /// The moving body this view follows or rides in, if any. A host that draws moving bodies between
+    /// their physics steps moves the view with the body's drawn pose, so the two never drift apart: a
+    /// seat does not slide through the windscreen, a following view does not shake.
+    /// </summary>
+    public SceneObject? Carrier { get; set; }
+
+    /// <summary>True when the view is fixed to its <see cref="Carrier"/> and turns with it (a seat), not only moved.</summary>
+    public bool RidesCarrier { get; set; }
+
     protected internal override void OnEnabled() => Scene.CameraEnabled(this);
 
     protected internal override void OnDisabled() => Scene.CameraDisabled(this);

@@ -9,6 +9,9 @@ public static class Models
 {
     public static readonly Rgba Tyre = Rgba.Hex(0x22252B);
     public static readonly Rgba Glass = Rgba.Hex(0x27405C);
+
+    /// <summary>Glass that is seen through: a faint sheen, light enough to drive behind.</summary>
+    public static readonly Rgba ClearGlass = Rgba.Hex(0x9CC6E4, 70);
     public static readonly Rgba Chrome = Rgba.Hex(0xC8CED6);
 
     public static SceneObject Part(Scene scene, SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 size,
@@ -50,10 +53,16 @@ public static class Models
         Part(scene, body, "Bumper Front", ShapeKind.Box, new(0, 0.5f, 2.45f), new(2.04f, 0.28f, 0.18f), Chrome);
         Part(scene, body, "Bumper Rear", ShapeKind.Box, new(0, 0.5f, -2.3f), new(2.04f, 0.28f, 0.18f), Chrome);
         Part(scene, body, "Bonnet", ShapeKind.Box, new(0, 1.0f, 1.95f), new(1.96f, 0.32f, 0.9f), look.Body);
-        Part(scene, body, "Cab", ShapeKind.Box, new(0, 1.45f, 1.05f), new(1.96f, 1.15f, 1.1f), look.Body);
-        Part(scene, body, "Windscreen", ShapeKind.Box, new(0, 1.62f, 1.58f), new(1.8f, 0.62f, 0.06f), Glass);
-        Part(scene, body, "Side Window L", ShapeKind.Box, new(-0.99f, 1.62f, 1.05f), new(0.04f, 0.5f, 0.8f), Glass);
-        Part(scene, body, "Side Window R", ShapeKind.Box, new(0.99f, 1.62f, 1.05f), new(0.04f, 0.5f, 0.8f), Glass);
+        // The cab is a frame round its windows, so that the driver's seat looks out through clear glass.
+        Part(scene, body, "Cab", ShapeKind.Box, new(0, 1.09f, 1.05f), new(1.96f, 0.44f, 1.1f), look.Body);
+        Part(scene, body, "Cab Roof", ShapeKind.Box, new(0, 1.975f, 1.05f), new(1.96f, 0.1f, 1.1f), look.Body);
+        foreach (var (label, x) in new[] { ("L", -0.94f), ("R", 0.94f) })
+        {
+            Part(scene, body, $"Pillar {label}", ShapeKind.Box, new(x, 1.62f, 1.55f), new(0.08f, 0.62f, 0.1f), look.Body.Shade(0.9f));
+            Part(scene, body, $"Post {label}", ShapeKind.Box, new(x, 1.62f, 0.55f), new(0.08f, 0.62f, 0.1f), look.Body.Shade(0.9f));
+            Part(scene, body, $"Side Window {label}", ShapeKind.Box, new(x * 1.04f, 1.62f, 1.05f), new(0.03f, 0.62f, 0.9f), ClearGlass);
+        }
+        Part(scene, body, "Windscreen", ShapeKind.Box, new(0, 1.62f, 1.57f), new(1.8f, 0.62f, 0.03f), ClearGlass);
         Part(scene, body, "Box", ShapeKind.Box, new(0, 1.62f, -0.85f), new(2.1f, 1.95f, 2.9f), look.Body);
         Part(scene, body, "Stripe", ShapeKind.Box, new(0, 1.03f, -0.1f), new(2.14f, 0.22f, 4.5f), look.Stripe);
         foreach (float side in new[] { -1.06f, 1.06f })

@@ -44,4 +44,39 @@ public sealed class DrawnPosesTests
         Assert.Equal(0.1f, new Vector3(drawn.M21, drawn.M22, drawn.M23).Length(), 4);
         Assert.Equal(snapshot.Shapes[1].Shape.ModelMatrix, poses.ModelMatrix(snapshot.Shapes[1]));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AViewWithACarrier_IsDrawnWhereItStandsToTheCarriersDrawnPose(bool rides)
+    {
+        CameraView view = null!;
+        var game = new TestScene(scene =>
+        {
+            var crate = scene.CreateObject("Crate");
+            crate.LocalPosition = new Vector3(0, 20, 0);
+            crate.AddComponent(new BoxCollider { Size = Vector3.One });
+            crate.AddComponent(new PhysicsBody { Mass = 5f, AngularVelocity = new Vector3(0, 3, 0) });
+            view = scene.CreateObject("Eye").AddComponent(new CameraView { Carrier = crate, RidesCarrier = rides });
+        });
+        var crate = game.Object("Crate");
+        var poses = new DrawnPoses();
+        for (int frame = 0; frame < 41; frame++)
+        {
+            game.Runtime.Step(PhysicsWorld.FixedTimeStep / 2);
+            // The view keeps a seat in the crate's own space, as a driver's camera does.
+            view.SceneObject.Position = crate.TransformPoint(new Vector3(0.3f, 0.2f, 0.1f));
+            view.SceneObject.Rotation = crate.Rotation;
+        }
+        poses.BeginFrame(game.Scene);
+        Assert.True(game.Scene.Services.Get<PhysicsWorld>().TryGetInterpolatedPose(crate, out var position, out var rotation));
+
+        var (eye, turn) = poses.ViewPose(view);
+
+        var seat = Vector3.Transform(eye - position, Quaternion.Inverse(rotation));
+        var expected = rides ? new Vector3(0.3f, 0.2f, 0.1f) : Vector3.Transform(new Vector3(0.3f, 0.2f, 0.1f), Quaternion.Inverse(rotation) * crate.Rotation);
+        Assert.True(Vector3.Distance(expected, seat) < 1e-3f, $"drawn at {seat} in the crate's drawn space, expected {expected}");
+        Assert.True(Vector3.Distance(position, crate.Position) > 1e-3f, "the crate is drawn behind its simulated pose");
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, rides ? rotation : crate.Rotation)) > 0.9999f);
+    }
 }

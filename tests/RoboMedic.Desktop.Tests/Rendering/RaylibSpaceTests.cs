@@ -21,7 +21,7 @@ public sealed class RaylibSpaceTests
             view.LocalPosition = new Vector3(3, 2, -7);
             view.LocalRotation = Quaternion.CreateFromYawPitchRoll(Radians(yaw), Radians(pitch), Radians(roll));
         });
-        var camera = RaylibSpace.Camera(view, 60f);
+        var camera = RaylibSpace.Camera(view.Position, view.Rotation, 60f);
         // Raylib's view matrix is the right-handed look-at that System.Numerics also builds.
         var toView = Matrix4x4.CreateLookAt(camera.Position, camera.Target, camera.Up);
 

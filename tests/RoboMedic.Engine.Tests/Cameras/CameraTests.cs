@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Scenes;
 
@@ -7,7 +8,8 @@ namespace RoboMedic.Engine.Tests.Cameras;
 
 public class CameraTests
 {
-    private static (GameRuntime Runtime, ThirdPersonCamera Camera, SceneObject Target) Orbit(bool wall)
+    /// <summary>A target by a wall 10 m wide and 4 m high standing 3 m behind it, and an orbit camera set to look from behind.</summary>
+    private static (GameRuntime Runtime, ThirdPersonCamera Camera, SceneObject Target) Orbit(bool wall, float pitch = 0f)
     {
         ThirdPersonCamera? camera = null;
         SceneObject? target = null;
@@ -21,12 +23,15 @@ public class CameraTests
                 block.LocalPosition = new Vector3(0, 2, -3);
                 block.AddComponent(new BoxCollider { Size = new Vector3(10, 4, 0.5f) });
             }
-            camera = scene.CreateObject("Camera").AddComponent(new ThirdPersonCamera { Distance = 6, Pitch = 0, FollowHeading = false });
+            camera = scene.CreateObject("Camera").AddComponent(new ThirdPersonCamera { Distance = 6, Pitch = pitch, FollowHeading = false });
             camera.Target = target;
         });
         PhysicsWorld.For(runtime.ActiveScene!);
         return (runtime, camera!, target!);
     }
+
+    private static bool Sees(GameRuntime runtime, Vector3 eye, Vector3 point, SceneObject target) =>
+        !PhysicsWorld.For(runtime.ActiveScene!).RayCast(eye, point - eye, Vector3.Distance(eye, point), out _, ignore: target);
 
     [Fact]
     public void AnOrbitCamera_SitsAtItsDistanceBehindTheTarget_LookingAlongItsYaw()
@@ -40,13 +45,61 @@ public class CameraTests
     }
 
     [Fact]
-    public void AWallBehindTheTarget_PullsTheCameraInFrontOfIt()
+    public void PlacedWithAWallBehindTheTarget_TheCameraSwingsToTheOpenSide_AtItsFullDistance()
     {
-        var (runtime, camera, _) = Orbit(wall: true);
+        var (runtime, camera, target) = Orbit(wall: true);
         runtime.Step(1f / 60f);
 
-        float z = camera.SceneObject.Position.Z;
-        Assert.True(z > -2.75f && z < -2f, $"camera at z = {z}, the wall's near face is at -2.75");
+        var eye = camera.SceneObject.Position;
+        var focus = target.Position + new Vector3(0, camera.FocusHeight, 0);
+        Assert.True(eye.Z > -2.4f, $"camera at {eye}: behind the wall's near face at -2.75");
+        Assert.Equal(camera.Distance, Vector3.Distance(eye, focus), 2);
+        Assert.True(Sees(runtime, eye, focus, target));
+        // The angles say where the camera went, so the player's next turn starts from there.
+        Assert.Equal(LookAt.Heading(camera.SceneObject.Rotation), LookAt.Heading(LookAt.FromHeading(camera.Yaw)), 2);
+    }
+
+    [Fact]
+    public void TurnedIntoTheWall_TheCameraClimbsOverIt_RatherThanClosingInOnTheTarget()
+    {
+        var (runtime, camera, target) = Orbit(wall: true);
+        runtime.Step(1f / 60f);
+        // The player swings the view round until it looks from behind the wall.
+        float turn = -camera.Yaw / camera.Sensitivity / 30f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            runtime.Input.SetAxis(InputState.MouseX, turn);
+            runtime.Step(1f / 60f);
+        }
+        runtime.Input.SetAxis(InputState.MouseX, 0);
+        runtime.Run(90, 1f / 60f);
+
+        var eye = camera.SceneObject.Position;
+        var focus = target.Position + new Vector3(0, camera.FocusHeight, 0);
+        Assert.Equal(0f, LookAt.Heading(LookAt.FromHeading(camera.Yaw)), 1);
+        Assert.True(Vector3.Distance(eye, focus) >= camera.ClosestDistance, $"camera at {eye} is on top of the target");
+        Assert.True(eye.Z > -2.75f || eye.Y > 4f + CameraClearance.Margin, $"camera at {eye} is in or behind the wall");
+        Assert.True(Sees(runtime, eye, focus, target));
+    }
+
+    [Fact]
+    public void ARayGrazingARoof_StopsTheCameraClearOfIt_NotLyingOnIt()
+    {
+        // A long low roof beside the target; the wanted spot lies just under the roof's far edge.
+        var (runtime, _) = TestScenes.Start(scene =>
+        {
+            var roof = scene.CreateObject("Roof");
+            roof.LocalPosition = new Vector3(0, 1.2f, -5);
+            roof.AddComponent(new BoxCollider { Size = new Vector3(3, 1, 6) });
+        });
+        var scene = runtime.ActiveScene!;
+        var focus = new Vector3(0, 1.9f, 0);
+        var wanted = new Vector3(0, 1.5f, -7);
+
+        var eye = CameraClearance.Clear(scene, focus, wanted, null);
+
+        // The roof's top is at 1.7 m: a camera stopping short of it along the ray alone would lie on it.
+        Assert.True(eye.Y - 1.7f >= CameraClearance.Margin * 0.9f || eye.Z > -2f + CameraClearance.Margin * 0.9f, $"camera at {eye} lies on the roof");
     }
 
     [Theory]
