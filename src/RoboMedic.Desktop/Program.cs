@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using RoboMedic.Desktop.Hosting;
 using RoboMedic.Desktop.Launch;
+using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Services;
@@ -47,10 +48,12 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
-        return Play(options, scenes, start, multisample: !display.SoftwareRendering);
+        // The font is found and rasterised while the scene is built and the window opens.
+        var fonts = FontSet.Prepare();
+        return Play(options, scenes, start, multisample: !display.SoftwareRendering, fonts);
     }
 
-    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start, bool multisample)
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start, bool multisample, Task<FontAtlases> fonts)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -76,7 +79,7 @@ public static class Program
         var loading = Task.Run(() => runtime.Scenes.LoadNow(start));
         try
         {
-            using var host = OpenHost(runtime, options, log, multisample, loading);
+            using var host = OpenHost(runtime, options, log, multisample, loading, fonts);
             if (!loading.GetAwaiter().GetResult())
                 return ExitCodes.ErrorLogged;
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => Stop(signal, host));
@@ -98,11 +101,11 @@ public static class Program
         return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
     }
 
-    private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading)
+    private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
     {
         try
         {
-            return new GameHost(runtime, options, log, multisample);
+            return new GameHost(runtime, options, log, multisample, fonts);
         }
         catch
         {

@@ -49,7 +49,8 @@ internal sealed class GameHost : IDisposable
     private FramePhases _phases;
 
     /// <param name="multisample">Smooth edges with 4x multisampling; off where the processor draws every sample.</param>
-    public GameHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample)
+    /// <param name="fonts">The font being found and rasterised meanwhile; it is uploaded once the window is open.</param>
+    public GameHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task<FontAtlases> fonts)
     {
         _runtime = runtime;
         _options = options;
@@ -62,7 +63,8 @@ internal sealed class GameHost : IDisposable
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(_poses);
-        _fonts = FontSet.Load(log);
+        _fonts = FontSet.Load(log, fonts);
+        ShapeShader.Load();
         _widgets = new WidgetRenderer(_fonts, new MinimapRenderer(_poses));
 
         // A missing sound device is reported below in one line; raylib's own warning would only repeat it.
@@ -119,6 +121,7 @@ internal sealed class GameHost : IDisposable
         if (_audioDevice)
             Raylib.CloseAudioDevice();
         _fonts.Dispose();
+        ShapeShader.Unload();
         _world.Dispose();
         GameWindow.Close();
     }
@@ -178,6 +181,7 @@ internal sealed class GameHost : IDisposable
         _phases.InterfaceDrawn = Stopwatch.GetTimestamp();
         if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path, out string? problem))
             _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
+        ShapeShader.ForTextures();
         Raylib.EndDrawing();
         if (_framesDrawn == 1)
             ReportFirstFrame();

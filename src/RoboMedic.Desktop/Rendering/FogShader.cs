@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
-/// The world's one shader. Colours arrive lit (see <see cref="FlatLight"/>), so all that is left per
-/// pixel is the distance fog, which must stay per pixel: the ground is a few huge triangles.
+/// The world's one shader. Colours arrive lit (see <see cref="FlatLight"/>) and the distance fog is
+/// worked out per corner, which leaves the rasteriser nothing to do per pixel but blend two colours.
+/// Fog per corner is only as good as the triangles are small: batches cut large faces into pieces of at
+/// most <see cref="VertexBatch.LongestEdge"/>, over which distance runs close enough to straight.
 /// </summary>
 internal sealed unsafe class FogShader : IDisposable
 {
@@ -14,30 +16,27 @@ internal sealed unsafe class FogShader : IDisposable
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 worldPosition;
-        out vec4 litColor;
+        uniform vec3 viewPosition;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 fogged;
         void main()
         {
             // Batches are laid out in world space: the model matrix is always the identity.
-            worldPosition = vertexPosition;
-            litColor = vertexColor;
+            float distance = length(vertexPosition - viewPosition);
+            float amount = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fogged = vec4(mix(vertexColor.rgb, fogColor.rgb, amount * fogColor.a), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldPosition;
-        in vec4 litColor;
-        uniform vec3 viewPosition;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
+        in vec4 fogged;
         out vec4 finalColor;
         void main()
         {
-            float distance = length(worldPosition - viewPosition);
-            float amount = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(litColor.rgb, fogColor.rgb, amount * fogColor.a), litColor.a);
+            finalColor = fogged;
         }
         """;
 

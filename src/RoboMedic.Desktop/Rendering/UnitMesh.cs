@@ -7,12 +7,14 @@ namespace RoboMedic.Desktop.Rendering;
 /// One primitive of unit size in raylib's space, placed the way the engine's <see cref="ShapeKind"/>
 /// says: corners shared by the triangles that meet there, with the normal the light is worked out for,
 /// and the triangles counter-clockwise seen from outside. Only as many triangles as a low-poly look
-/// needs: boxes and planes have flat faces, round shapes a dozen or so slices.
+/// needs: boxes and planes have flat faces; cylinders and cones keep the twenty facets their silhouettes
+/// have always had (the turntables and wheels show them), spheres, lit smoothly, need fewer.
 /// </summary>
 internal sealed class UnitMesh
 {
-    private const int RoundSlices = 14;
-    private const int SphereRings = 8;
+    private const int RoundSlices = 20;
+    private const int SphereSlices = 16;
+    private const int SphereRings = 10;
 
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -70,18 +72,18 @@ internal sealed class UnitMesh
         for (int ring = 0; ring <= SphereRings; ring++)
         {
             float phi = MathF.PI * ring / SphereRings;
-            for (int slice = 0; slice <= RoundSlices; slice++)
+            for (int slice = 0; slice <= SphereSlices; slice++)
             {
-                var normal = Around(MathF.Tau * slice / RoundSlices, MathF.Cos(phi)) * new Vector3(MathF.Sin(phi), 1f, MathF.Sin(phi));
+                var normal = Around(MathF.Tau * slice / SphereSlices, MathF.Cos(phi)) * new Vector3(MathF.Sin(phi), 1f, MathF.Sin(phi));
                 mesh.Corner(normal * 0.5f, normal);
             }
         }
         for (int ring = 0; ring < SphereRings; ring++)
         {
-            for (int slice = 0; slice < RoundSlices; slice++)
+            for (int slice = 0; slice < SphereSlices; slice++)
             {
-                int a = ring * (RoundSlices + 1) + slice;
-                int below = a + RoundSlices + 1;
+                int a = ring * (SphereSlices + 1) + slice;
+                int below = a + SphereSlices + 1;
                 // The rows at the poles meet in one point: their second triangle would have no area.
                 if (ring > 0)
                     mesh.Triangle(a, a + 1, below);

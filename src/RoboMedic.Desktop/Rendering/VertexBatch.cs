@@ -19,6 +19,11 @@ internal sealed unsafe class VertexBatch : IDisposable
     private Vector3[] _corners = new Vector3[64];
     private uint[] _colours = new uint[64];
 
+    /// <summary>Metres: longer triangle edges are cut, so that fog worked out per corner stays true (see <see cref="FogShader"/>).</summary>
+    public const float LongestEdge = 16f;
+
+    private const int MostCuts = 12;
+
     public VertexBatch(int capacity = 4096) => Allocate(capacity);
 
     /// <summary>Corners laid out so far, three a triangle.</summary>
@@ -56,24 +61,53 @@ internal sealed unsafe class VertexBatch : IDisposable
             _colours[i] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
         }
         var indices = unit.Indices;
-        Reserve(Count + indices.Length);
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            Triangle(_corners[a], _corners[b], _corners[c], _colours[a], _colours[b], _colours[c], 0);
+        }
+    }
+
+    /// <summary>One triangle, halved across its longest edge until no edge is longer than <see cref="LongestEdge"/>.</summary>
+    private void Triangle(Vector3 a, Vector3 b, Vector3 c, uint colourA, uint colourB, uint colourC, int cuts)
+    {
+        float ab = Vector3.DistanceSquared(a, b), bc = Vector3.DistanceSquared(b, c), ca = Vector3.DistanceSquared(c, a);
+        float longest = MathF.Max(ab, MathF.Max(bc, ca));
+        if (longest > LongestEdge * LongestEdge && cuts < MostCuts)
+        {
+            // Rotate so that the longest edge runs from the first corner to the second, then halve it.
+            if (bc == longest)
+            {
+                (a, b, c) = (b, c, a);
+                (colourA, colourB, colourC) = (colourB, colourC, colourA);
+            }
+            else if (ca == longest)
+            {
+                (a, b, c) = (c, a, b);
+                (colourA, colourB, colourC) = (colourC, colourA, colourB);
+            }
+            var middle = (a + b) / 2;
+            uint colourMiddle = Blend(colourA, colourB);
+            Triangle(a, middle, c, colourA, colourMiddle, colourC, cuts + 1);
+            Triangle(middle, b, c, colourMiddle, colourB, colourC, cuts + 1);
+            return;
+        }
+        Reserve(Count + 3);
         var vertices = (Vector3*)_mesh.Vertices;
         var colours = (uint*)_mesh.Colors;
-        var min = Min;
-        var max = Max;
-        for (int i = 0; i < indices.Length; i++)
-        {
-            var corner = _corners[indices[i]];
-            vertices[Count] = corner;
-            colours[Count] = _colours[indices[i]];
-            Count++;
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
-        Min = min;
-        Max = max;
+        vertices[Count] = a;
+        colours[Count++] = colourA;
+        vertices[Count] = b;
+        colours[Count++] = colourB;
+        vertices[Count] = c;
+        colours[Count++] = colourC;
+        Min = Vector3.Min(Min, Vector3.Min(a, Vector3.Min(b, c)));
+        Max = Vector3.Max(Max, Vector3.Max(a, Vector3.Max(b, c)));
         _changed = true;
     }
+
+    /// <summary>The colour halfway between two packed colours, channel by channel.</summary>
+    private static uint Blend(uint x, uint y) => x == y ? x : ((x >> 1) & 0x7F7F7F7Fu) + ((y >> 1) & 0x7F7F7F7Fu) + (x & y & 0x01010101u);
 
     /// <summary>A flat quad, counter-clockwise as seen from its front, with a colour per corner.</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint colourA, uint colourB, uint colourC, uint colourD)

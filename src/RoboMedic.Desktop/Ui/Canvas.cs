@@ -26,6 +26,7 @@ internal static class Canvas
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, in Paint paint)
     {
+        ShapeShader.ForShapes();
         Rlgl.CheckRenderBatchLimit(3);
         Rlgl.Begin(DrawMode.Triangles);
         Vertex(a, paint);
@@ -49,6 +50,7 @@ internal static class Canvas
         int count = closed ? rim.Length : rim.Length - 1;
         if (count < 1)
             return;
+        ShapeShader.ForShapes();
         Rlgl.CheckRenderBatchLimit(count * 3);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
@@ -66,6 +68,7 @@ internal static class Canvas
         int count = closed ? outer.Length : outer.Length - 1;
         if (count < 1)
             return;
+        ShapeShader.ForShapes();
         Rlgl.CheckRenderBatchLimit(count * 6);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
@@ -144,6 +147,7 @@ internal static class Canvas
         }
         float limit = amount * MathF.Tau;
         var direction = new Vector2(MathF.Sin(limit), -MathF.Cos(limit));
+        ShapeShader.ForShapes();
         Rlgl.CheckRenderBatchLimit(rim.Length * 3);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < rim.Length; i++)

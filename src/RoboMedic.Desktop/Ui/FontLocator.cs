@@ -2,9 +2,14 @@ using System.Diagnostics;
 
 namespace RoboMedic.Desktop.Ui;
 
-/// <summary>Finds a bold sans-serif font on the machine: through fontconfig on Linux, in the platform's font folder elsewhere.</summary>
+/// <summary>
+/// Finds a bold sans-serif font on the machine: through fontconfig on Linux (its library, else its
+/// fc-match command, else the usual places), in the platform's font folder elsewhere.
+/// </summary>
 internal static class FontLocator
 {
+    private const string FontconfigPattern = "sans:bold";
+
     private static readonly string[] LinuxFallbacks =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -33,7 +38,9 @@ internal static class FontLocator
         }
         if (OperatingSystem.IsMacOS())
             return FirstExisting(MacFonts);
-        return Usable(AskFontconfig()) ?? FirstExisting(LinuxFallbacks);
+        // The library answers in-process; the command is there for machines with fontconfig's tools but
+        // without its library under the usual name.
+        return Usable(FontconfigLibrary.Match(FontconfigPattern)) ?? Usable(AskFontconfig()) ?? FirstExisting(LinuxFallbacks);
     }
 
     /// <summary>Raylib's font loader reads TrueType outlines: .ttf, and .otf files that carry them.</summary>
@@ -45,6 +52,8 @@ internal static class FontLocator
 
     private static string? AskFontconfig()
     {
+        if (FontconfigLibrary.Answered)
+            return null;
         var start = new ProcessStartInfo("fc-match")
         {
             RedirectStandardOutput = true,
@@ -53,7 +62,7 @@ internal static class FontLocator
         };
         start.ArgumentList.Add("-f");
         start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add("sans:bold");
+        start.ArgumentList.Add(FontconfigPattern);
         try
         {
             using var process = Process.Start(start);

@@ -18,22 +18,24 @@ internal sealed class FontSet : IDisposable
 
     public bool IsBuiltIn => _fonts[0].IsBuiltIn;
 
-    public static FontSet Load(Log log)
+    /// <summary>Starts finding and rasterising the font on a worker thread; <see cref="Load"/> finishes it once the window is open.</summary>
+    public static Task<FontAtlases> Prepare() => FontAtlases.PrepareInBackground(PixelSizes, Codepoints());
+
+    public static unsafe FontSet Load(Log log, Task<FontAtlases> preparing)
     {
-        string? path = FontLocator.Find();
-        if (path is not null)
+        var prepared = preparing.GetAwaiter().GetResult();
+        if (prepared.Path is { } path)
         {
-            var codepoints = Codepoints();
             var fonts = new List<GlyphFont>();
-            foreach (int size in PixelSizes)
+            for (int i = 0; i < prepared.Rasterised.Count; i++)
             {
-                var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-                if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                    break;
+                var font = prepared.Rasterised[i];
+                font.Texture = Raylib.LoadTextureFromImage(prepared.Atlases[i]);
+                Raylib.UnloadImage(prepared.Atlases[i]);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 fonts.Add(new GlyphFont(font, builtIn: false));
             }
-            if (fonts.Count == PixelSizes.Length)
+            if (fonts.Count == PixelSizes.Length && fonts.TrueForAll(font => font.Font.Texture.Id != 0))
                 return new FontSet(fonts);
             foreach (var loaded in fonts)
                 Raylib.UnloadFont(loaded.Font);
@@ -41,7 +43,7 @@ internal sealed class FontSet : IDisposable
         }
         else
         {
-            log.Warning("No sans-serif font was found (fontconfig's fc-match or the system font folder); text uses the built-in pixel font.");
+            log.Warning("No sans-serif font was found (fontconfig or the system font folder); text uses the built-in pixel font.");
         }
         return new FontSet([new GlyphFont(Raylib.GetFontDefault(), builtIn: true)]);
     }

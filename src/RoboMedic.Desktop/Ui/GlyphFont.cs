@@ -48,6 +48,7 @@ internal sealed unsafe class GlyphFont : IGlyphMeasure
     /// <summary>Draws a run of text with its top-left corner at <paramref name="origin"/>.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 origin, float pixelSize, float spacing, Rgba color)
     {
+        ShapeShader.ForTextures();
         var tint = new Color(color.R, color.G, color.B, color.A);
         float scale = pixelSize / Font.BaseSize;
         float padding = Font.GlyphPadding;
