@@ -13,6 +13,9 @@ namespace RoboMedic.Engine.Characters;
 public sealed class CharacterWalker : Component, IFrameStep
 {
     private readonly List<(SceneObject Limb, Quaternion RestPose, float Sign)> _limbs = [];
+    private SceneObject? _body;
+    private Quaternion _bodyRest = Quaternion.Identity;
+    private float _lean;
     private float _phase;
 
     public float WalkSpeed { get; set; } = 4.5f;
@@ -22,7 +25,16 @@ public sealed class CharacterWalker : Component, IFrameStep
     /// <summary>The run ability: the run button speeds the character up only while this is on.</summary>
     public bool CanRun { get; set; } = true;
 
+    /// <summary>The jump ability: the jump button lifts the character only while this is on.</summary>
+    public bool CanJump { get; set; } = true;
+
     public float JumpSpeed { get; set; } = 5.5f;
+
+    /// <summary>How fast the limbs swing for a given pace, 1 as walking has it; a sprint raises it.</summary>
+    public float SwingSpeed { get; set; } = 1f;
+
+    /// <summary>Degrees the body leans forward from the hips, as in a sprint.</summary>
+    public float Lean { get; set; }
 
     /// <summary>Degrees per second the character turns towards where it walks.</summary>
     public float TurnRate { get; set; } = 540f;
@@ -41,6 +53,11 @@ public sealed class CharacterWalker : Component, IFrameStep
     protected internal override void OnCreated()
     {
         var body = SceneObject.FindChild("Body") ?? SceneObject;
+        if (body != SceneObject)
+        {
+            _body = body;
+            _bodyRest = body.LocalRotation;
+        }
         AddLimb(body, "Leg L", 1f);
         AddLimb(body, "Leg R", -1f);
         AddLimb(body, "Arm L", -0.8f);
@@ -69,7 +86,7 @@ public sealed class CharacterWalker : Component, IFrameStep
         IsRunning = CanRun && input.GetButton(InputButtons.Run) && wanted.LengthSquared() > 0.01f;
         float speed = WalkSpeed * (IsRunning ? RunMultiplier : 1f);
         controller?.Move(direction * speed);
-        if (listening && input.GetButtonDown(InputButtons.Jump))
+        if (listening && CanJump && input.GetButtonDown(InputButtons.Jump))
             controller?.Jump(JumpSpeed);
 
         float dt = Runtime.Clock.DeltaTime;
@@ -86,7 +103,16 @@ public sealed class CharacterWalker : Component, IFrameStep
 
     private void Swing(float dt)
     {
-        _phase += dt * (4f + 4f * Pace) * Pace;
+        _phase += dt * (4f + 4f * Pace) * Pace * SwingSpeed;
+        if (_body is not null)
+        {
+            float lean = _lean + (Lean - _lean) * Math.Clamp(dt * 8f, 0f, 1f);
+            if (lean != _lean)
+            {
+                _lean = lean;
+                _body.LocalRotation = _bodyRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean * MathF.PI / 180f);
+            }
+        }
         float angle = MathF.Sin(_phase) * 0.55f * Math.Min(Pace, 1.4f);
         foreach (var (limb, restPose, sign) in _limbs)
             limb.LocalRotation = restPose * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * sign);

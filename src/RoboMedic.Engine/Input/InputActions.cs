@@ -36,7 +36,7 @@ public static class InputActions
     public static readonly BindableAction Camera = new("camera", "Camera view", DrivingGroup, Drive, InputButtons.CameraMode, 0, Key.C, Key.None, PadControl.FaceUp);
     public static readonly BindableAction Reset = new("reset", "Reset vehicle", DrivingGroup, Drive, InputButtons.ResetVehicle, 0, Key.R, Key.None, PadControl.FaceLeft);
 
-    public static readonly BindableAction FlyToggle = new("fly", "Take off / land", FlyingGroup, Drive | Fly, InputButtons.Fly, 0, Key.F, Key.None, PadControl.LeftTrigger);
+    public static readonly BindableAction FlyToggle = new("fly", "Take off / land, jetpack on foot", FlyingGroup, Foot | Drive | Fly, InputButtons.Fly, 0, Key.F, Key.None, PadControl.LeftTrigger);
     public static readonly BindableAction FlyForward = new("fly-forward", "Fly forward", FlyingGroup, Fly, InputButtons.FlyForward, 0, Key.W, Key.Up, PadControl.FaceDown);
     public static readonly BindableAction TurnLeft = new("turn-left", "Turn left", FlyingGroup, Fly, H, -1, Key.A, Key.Left, PadControl.LeftStickLeft);
     public static readonly BindableAction TurnRight = new("turn-right", "Turn right", FlyingGroup, Fly, H, 1, Key.D, Key.Right, PadControl.LeftStickRight);

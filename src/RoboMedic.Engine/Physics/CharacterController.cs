@@ -31,6 +31,7 @@ public sealed class CharacterController : Component, IMoverHost
     private float _groundProbe = 0.15f;
     private float _stepOffset = 0.3f;
     private Vector3 _desired;
+    private float _pendingLift;
     private float _pendingJump;
     private float _sinceJump = JumpGroundDelay;
 
@@ -140,6 +141,16 @@ public sealed class CharacterController : Component, IMoverHost
         return true;
     }
 
+    /// <summary>
+    /// Rises at least at <paramref name="upSpeed"/> in the next step, on the ground or in the air (a
+    /// thruster); gravity takes over again once the calls stop.
+    /// </summary>
+    public void Lift(float upSpeed)
+    {
+        if (upSpeed > 0f && _mover is not null)
+            _pendingLift = MathF.Max(_pendingLift, upSpeed);
+    }
+
     /// <summary>Puts the character at a position at once; the fall it was in is forgotten.</summary>
     public void Teleport(Vector3 position)
     {
@@ -196,7 +207,17 @@ public sealed class CharacterController : Component, IMoverHost
         _sinceJump += dt;
         var velocity = rigid.Velocity.ToNumerics();
         float gap = ProbeGround(mover, velocity, out var groundVelocity);
-        if (_pendingJump > 0f)
+        if (_pendingLift > 0f)
+        {
+            velocity = new Vector3(_desired.X, MathF.Max(velocity.Y, _pendingLift), _desired.Z);
+            _pendingLift = 0f;
+            _pendingJump = 0f;
+            _sinceJump = 0f;
+            IsGrounded = false;
+            Ground = null;
+            rigid.AffectedByGravity = true;
+        }
+        else if (_pendingJump > 0f)
         {
             velocity = new Vector3(_desired.X, _pendingJump, _desired.Z) + new Vector3(groundVelocity.X, 0f, groundVelocity.Z);
             _pendingJump = 0f;

@@ -28,6 +28,7 @@ public static class GamePlayScene
         var street = GameplayPhysics.City(scene, city.Solids);
         Pedestrians.Build(scene, GameplayLevels.All);
         var flight = FlightBuilder.Build(scene, city, street, hud.VehicleCanvas);
+        AbilityBuilder.Build(scene, actors.Robots, hud);
         // Built last, so it lies over the pause panel it is opened from.
         var settings = SettingsScreen.Build(scene);
         SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), settings);
