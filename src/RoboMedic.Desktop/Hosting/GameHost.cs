@@ -44,6 +44,7 @@ internal sealed class GameHost : IDisposable
     private readonly SoundPlayer _sound;
     private readonly bool _audioDevice;
     private LevelAutopilot? _autopilot;
+    private SoakRun? _soak;
     private volatile bool _stopRequested;
     private int _framesDrawn;
     private FramePhases _phases;
@@ -88,16 +89,17 @@ internal sealed class GameHost : IDisposable
 
     public void Run()
     {
-        PrepareScene(_runtime.ActiveScene);
-        _snapshot.Capture(_runtime.ActiveScene);
+        Begin();
         if (_options.Benchmark)
         {
             new FrameBenchmark(this, _log).Run();
             return;
         }
         long start = Stopwatch.GetTimestamp();
+        _soak = _options.SoakLoads is { } loads ? new SoakRun(_runtime, loads, _log) : null;
         while (!ShouldStop())
             Frame();
+        _soak?.Finish();
         if (_options.Frames is not null)
             _log.Info($"Ran {_framesDrawn} frames in {Stopwatch.GetElapsedTime(start).TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
     }
@@ -126,9 +128,20 @@ internal sealed class GameHost : IDisposable
         GameWindow.Close();
     }
 
+    /// <summary>
+    /// Kept out of Run: a scene read there sits in a slot of Run's frame that the collector treats as live
+    /// for as long as the loop runs, and kept the start scene alive through every later load.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Begin()
+    {
+        PrepareScene(_runtime.ActiveScene);
+        _snapshot.Capture(_runtime.ActiveScene);
+    }
+
     internal bool ShouldStop() =>
         _stopRequested || _runtime.App.QuitRequested || Raylib.WindowShouldClose()
-        || (_options.Frames is { } frames && _framesDrawn >= frames);
+        || (_options.Frames is { } frames && _framesDrawn >= frames) || _soak is { Done: true };
 
     // Kept out of Run: the JIT optimises a loop body in its own method better than one inlined in a long loop.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -144,6 +157,7 @@ internal sealed class GameHost : IDisposable
         _devices.Read(_runtime, deltaTime, _pointer.PressIsOnWidget);
         _shortcuts.Press(_snapshot.Widgets, _runtime.Input, width, height);
         _autopilot?.BeforeFrame();
+        _soak?.BeforeFrame();
         _runtime.Step(deltaTime);
 
         _snapshot.Capture(_runtime.ActiveScene);

@@ -15,7 +15,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -54,7 +54,7 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt" or "--pedestrians" or "--launched-at":
+                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt" or "--pedestrians" or "--launched-at" or "--soak":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option {LogText.Quote(option)}");
@@ -71,6 +71,7 @@ internal static class CommandLine
                 "--prefs" => options with { PreferencesPath = value },
                 "--pedestrians" => ParseCount(value, options, out error),
                 "--launched-at" => ParseLaunchMoment(value, options, out error),
+                "--soak" => ParseSoak(value, options, out error),
                 _ => ParseFixedDeltaTime(value, options, out error),
             };
             if (error is not null)
@@ -83,6 +84,15 @@ internal static class CommandLine
         if (options.ScreenshotPath is not null && options.Frames is null)
             return ParseResult.Fail("--screenshot needs --frames: it saves the last of a fixed number of frames");
         return ParseResult.Ok(options);
+    }
+
+    private static LaunchOptions ParseSoak(string value, LaunchOptions options, out string? error)
+    {
+        error = null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int loads) && loads > 0)
+            return options with { SoakLoads = loads };
+        error = $"--soak needs a whole number of loads above 0, not {LogText.Quote(value)}";
+        return options;
     }
 
     private static LaunchOptions ParseFrames(string value, LaunchOptions options, out string? error)

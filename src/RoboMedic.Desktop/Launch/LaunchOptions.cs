@@ -42,5 +42,8 @@ internal sealed record LaunchOptions
     /// <summary>Shows the game's debug lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Loads the gameplay scene this many times and reports memory and live scenes as it goes.</summary>
+    public int? SoakLoads { get; init; }
+
     public bool ShowHelp { get; init; }
 }

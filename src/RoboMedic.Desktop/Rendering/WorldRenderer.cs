@@ -26,6 +26,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<ShapeEntry> _moving = [];
     private Placed[] _opaqueOrder = new Placed[256];
     private Placed[] _translucentOrder = new Placed[64];
+    private int _opaqueUsed;
+    private int _translucentUsed;
     private Material _material;
 
     public WorldRenderer(DrawnPoses poses)
@@ -110,6 +112,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _translucentOrder.AsSpan(0, translucent).Sort(FarthestFirst);
         Fill(_opaque, _opaqueOrder.AsSpan(0, opaque));
         Fill(_translucent, _translucentOrder.AsSpan(0, translucent));
+        // Slots past this frame's count still name the shapes of a bigger frame, perhaps of a scene
+        // long unloaded; cleared, they no longer keep that scene alive.
+        ClearTail(_opaqueOrder, opaque, ref _opaqueUsed);
+        ClearTail(_translucentOrder, translucent, ref _translucentUsed);
+    }
+
+    private static void ClearTail(Placed[] order, int count, ref int used)
+    {
+        if (used > count)
+            order.AsSpan(count, used - count).Clear();
+        used = count;
     }
 
     private void Fill(VertexBatch batch, ReadOnlySpan<Placed> order)
