@@ -12,7 +12,7 @@ namespace RoboMedic.Game.Menus;
 /// </summary>
 public sealed class ControlHint : Component, IFrameStep
 {
-    private const string Gap = "     ";
+    private const string Gap = "    ";
 
     private int _shownVersion = -1;
     private string? _shownPad = "";

@@ -9,9 +9,12 @@ namespace RoboMedic.Game.Scenes;
 public static class ControlHints
 {
     /// <summary>A line at the bottom of an overlay, between its corner controls, listing what it names.</summary>
-    public static ControlHint Add(Scene scene, SceneObject overlay, params (string Word, BindableAction[] Actions)[] entries)
+    public static ControlHint Add(Scene scene, SceneObject overlay, params (string Word, BindableAction[] Actions)[] entries) =>
+        Add(scene, overlay, ScreenRect.Centered(620, 694, 620, 28, Anchor.Bottom), entries);
+
+    public static ControlHint Add(Scene scene, SceneObject overlay, ScreenRect rect, params (string Word, BindableAction[] Actions)[] entries)
     {
-        var line = Ui.Label(scene, "ControlHint", overlay, "", ScreenRect.Centered(620, 694, 620, 28, Anchor.Bottom), 21, Palette.Text);
+        var line = Ui.Label(scene, "ControlHint", overlay, "", rect, 21, Palette.Text);
         return line.SceneObject.AddComponent(new ControlHint { Entries = entries });
     }
 }

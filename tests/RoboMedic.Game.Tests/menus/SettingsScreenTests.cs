@@ -240,7 +240,7 @@ public sealed class SettingsScreenTests
         var hint = GameManagerSuperHero.Instance!.PlayerCanvas.FindChild("ControlHint")!.RequireComponent<Text>();
         game.Click("PlayButton");
         game.Step();
-        Assert.Equal("W A S D walk     Space jump     Left Shift run     Esc pause", hint.Content);
+        Assert.Equal("W A S D walk    Space jump    Left Shift run    Esc pause", hint.Content);
 
         Assert.Null(game.Runtime.Settings.Current.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
         game.Step();
@@ -248,6 +248,6 @@ public sealed class SettingsScreenTests
 
         game.Runtime.Devices.GamepadName = "Generic gamepad";
         game.Step();
-        Assert.Equal("Left stick walk     A jump     LB run     Start pause", hint.Content);
+        Assert.Equal("Left stick walk    A jump    LB run    Start pause", hint.Content);
     }
 }

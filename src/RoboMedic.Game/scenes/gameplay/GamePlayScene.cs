@@ -35,9 +35,13 @@ public static class GamePlayScene
         ControlHints.Add(scene, hud.PlayerCanvas,
             ("walk", [InputActions.WalkForward, InputActions.WalkLeft, InputActions.WalkBack, InputActions.WalkRight]),
             ("jump", [InputActions.Jump]), ("run", [InputActions.Run]), ("pause", [InputActions.Pause]));
-        ControlHints.Add(scene, hud.VehicleCanvas,
+        ControlHints.Add(scene, hud.DrivingControls,
             ("drive", [InputActions.DriveForward, InputActions.SteerLeft, InputActions.DriveBack, InputActions.SteerRight]),
             ("handbrake", [InputActions.Handbrake]), ("camera", [InputActions.Camera]), ("reset", [InputActions.Reset]));
+        // The flight overlay's own buttons fill the bottom edge; its keys are named under the timer instead.
+        ControlHints.Add(scene, flight.FlyControls, ScreenRect.Centered(640, 112, 860, 28, Anchor.Top),
+            ("fly", [InputActions.FlyForward]), ("turn", [InputActions.TurnLeft, InputActions.TurnRight]),
+            ("climb", [InputActions.Climb]), ("descend", [InputActions.Descend]), ("drop", [InputActions.Fire]), ("land", [InputActions.FlyToggle]));
 
         var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight);
         GamePlayWiring.Wire(parts, GameplayLevels.All, GameplayLevels.Missions);
