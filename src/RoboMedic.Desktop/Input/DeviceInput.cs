@@ -8,19 +8,18 @@ namespace RoboMedic.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, the mouse and the first connected gamepad into the runtime's device state, then
 /// through the player's bindings into the engine's named axes and buttons, before each frame. Pads may
-/// come and go while playing: the lowest-numbered one connected drives. Raylib reports device state as
-/// of the end of the previous frame, so a key must be held for at least a frame to be seen.
+/// come and go while playing (<see cref="GamepadWatch"/> picks the one that drives). Raylib reports
+/// device state as of the end of the previous frame, so a key must be held for at least a frame to be seen.
 /// </summary>
 internal sealed class DeviceInput(Log log)
 {
     private const float StickDeadZone = 0.18f;
-    private const int PadSlots = 4;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>();
 
     private readonly InputBinder _binder = new();
-    private int _pad = -1;
+    private readonly GamepadWatch _pads = new(log);
 
     /// <summary>Reads the devices and applies the bindings. A left press that began on a widget is not a shot.</summary>
     public void Read(GameRuntime runtime, float realDeltaTime, bool leftPressIsOnWidget)
@@ -48,17 +47,7 @@ internal sealed class DeviceInput(Log log)
 
     private void ReadPad(DeviceState devices)
     {
-        int pad = FirstConnectedPad();
-        if (pad != _pad)
-        {
-            devices.ReleasePad();
-            devices.GamepadName = pad < 0 ? null : Raylib.GetGamepadName_(pad);
-            if (pad >= 0)
-                log.Info($"Gamepad connected: {devices.GamepadName}");
-            else
-                log.Info("Gamepad disconnected; keyboard and mouse play on.");
-            _pad = pad;
-        }
+        int pad = _pads.Update(devices, IsConnected, Raylib.GetGamepadName_);
         if (pad < 0)
             return;
         for (int i = 1; i < PadControls.Length; i++)
@@ -73,15 +62,7 @@ internal sealed class DeviceInput(Log log)
         }
     }
 
-    private static int FirstConnectedPad()
-    {
-        for (int i = 0; i < PadSlots; i++)
-        {
-            if (Raylib.IsGamepadAvailable(i))
-                return i;
-        }
-        return -1;
-    }
+    private static bool IsConnected(int slot) => Raylib.IsGamepadAvailable(slot);
 
     /// <summary>One direction of a stick, with the dead zone cut out so a light push still starts gently.</summary>
     private static float Stick(float value) => value <= StickDeadZone ? 0f : (value - StickDeadZone) / (1f - StickDeadZone);

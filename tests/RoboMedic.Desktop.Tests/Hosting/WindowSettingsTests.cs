@@ -31,6 +31,49 @@ public sealed partial class WindowSettingsTests
         Assert.Matches(@"display\.position=-?\d+,-?\d+", settings);
     }
 
+    // Starts the game, waits for its first frame, presses F11 and waits for fullscreen to be saved, then
+    // Alt+Enter and waits for windowed, and ends the game as a user closing it would.
+    private const string ToggleScript = """
+        set -u
+        settings=$1; shift
+        log=$(dirname "$settings")/game.log
+        "$@" > "$log" 2>&1 &
+        game=$!
+        stop() { kill -TERM "$game" 2>/dev/null; wait "$game"; status=$?; cat "$log"; return $status; }
+        saved() { for attempt in $(seq 100); do grep -qx "$1" "$settings" 2>/dev/null && return 0; sleep 0.1; done; echo "never saved: $1" >&2; return 1; }
+        window=$(timeout 60 xdotool search --sync --onlyvisible --name '^RoboMedic$' | head -n 1)
+        if [ -z "$window" ]; then echo "the game window never appeared" >&2; stop; exit 90; fi
+        for attempt in $(seq 600); do
+            grep -q 'First frame drawn' "$log" && break
+            sleep 0.1
+        done
+        sleep 0.5
+        xdotool keydown F11; sleep 0.3; xdotool keyup F11
+        saved display.fullscreen=1 || { stop; exit 92; }
+        xdotool keydown Alt_L; xdotool keydown Return; sleep 0.3; xdotool keyup Return; xdotool keyup Alt_L
+        saved display.fullscreen=0 || { stop; exit 93; }
+        stop
+        """;
+
+    [Fact]
+    public void F11AndAltEnter_ToggleFullscreen_AndTheChoiceIsSaved()
+    {
+        RequiredTool.Find("xdotool", "xdotool");
+        using var game = new GameProcess();
+        string settings = game.PathIn("config/robomedic/" + SettingsStore.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        string script = game.PathIn("toggle.sh");
+        File.WriteAllText(script, ToggleScript);
+
+        var outcome = game.Run(VirtualScreen.Wrap(["bash", script, settings, .. GameProcess.GameCommand(), "--frames", "100000", "--fixed-dt", "0.0166667"]),
+            TimeSpan.FromSeconds(120));
+
+        Assert.True(outcome.ExitCode == 0, outcome.ToString());
+        string log = File.ReadAllText(game.PathIn("data/robomedic/robomedic.log"));
+        Assert.Contains("Window: fullscreen", log);
+        Assert.Contains("Window: windowed", log);
+    }
+
     private static (double Seconds, string Settings) RunFrames(int frames, int cap, string window = "1280x720")
     {
         using var game = new GameProcess();
