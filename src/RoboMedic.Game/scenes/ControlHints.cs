@@ -12,9 +12,11 @@ public static class ControlHints
     public static ControlHint Add(Scene scene, SceneObject overlay, params (string Word, BindableAction[] Actions)[] entries) =>
         Add(scene, overlay, ScreenRect.Centered(620, 694, 620, 28, Anchor.Bottom), entries);
 
+    /// <summary>A hint in a rectangle of its own; a rectangle taller than a line wraps the hint onto two.</summary>
     public static ControlHint Add(Scene scene, SceneObject overlay, ScreenRect rect, params (string Word, BindableAction[] Actions)[] entries)
     {
         var line = Ui.Label(scene, "ControlHint", overlay, "", rect, 21, Palette.Text);
+        line.Wrap = rect.Height > 40;
         return line.SceneObject.AddComponent(new ControlHint { Entries = entries });
     }
 }

@@ -38,8 +38,8 @@ public static class GamePlayScene
         ControlHints.Add(scene, hud.DrivingControls,
             ("drive", [InputActions.DriveForward, InputActions.SteerLeft, InputActions.DriveBack, InputActions.SteerRight]),
             ("handbrake", [InputActions.Handbrake]), ("camera", [InputActions.Camera]), ("reset", [InputActions.Reset]));
-        // The flight overlay's own buttons fill the bottom edge; its keys are named under the timer instead.
-        ControlHints.Add(scene, flight.FlyControls, ScreenRect.Centered(640, 112, 860, 28, Anchor.Top),
+        // Flight has more keys to name and less room between its buttons: two lines above its own hint.
+        ControlHints.Add(scene, flight.FlyControls, ScreenRect.Centered(570, 640, 540, 60, Anchor.Bottom),
             ("fly", [InputActions.FlyForward]), ("turn", [InputActions.TurnLeft, InputActions.TurnRight]),
             ("climb", [InputActions.Climb]), ("descend", [InputActions.Descend]), ("drop", [InputActions.Fire]), ("land", [InputActions.FlyToggle]));
 
