@@ -16,6 +16,7 @@ public static class GameStatics
         RZTIMER.ResetStatics();
         VehilceController.instance = null;
         Robot.RZFlyingCarController.instance = null;
+        Robot.RZPatients_Handler.instance = null;
         PlayerHandler.instance = null;
         ArrowTarget.Instance = null;
         AmbulanceArrow.instance = null;

@@ -5,6 +5,7 @@ using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.Timing;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
+using RoboMedic.Game.Robot;
 
 namespace RoboMedic.Game.Progress;
 
@@ -231,6 +232,9 @@ public sealed class GameManagerSuperHero : Component
         Runtime.Analytics.Report("GP_Pause_Home");
         Runtime.Scenes.Load(SceneNames.MainMenu);
     }
+
+    /// <summary>Serves the robot's pick-ups: shows the carrier and this level's animal.</summary>
+    public void PickAnimalsByRobot() => RZPatients_Handler.instance?.PickAnimals();
 
     public void PannelOff()
     {
