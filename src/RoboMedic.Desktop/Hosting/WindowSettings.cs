@@ -17,6 +17,7 @@ internal sealed class WindowSettings(SettingsStore store, Log log)
     private bool _vsync;
     private int _frameCap = -1;
     private (int Width, int Height) _windowSize;
+    private bool _resized;
 
     /// <summary>Puts the window where it was last time, if that place is still on a monitor.</summary>
     public void Restore()
@@ -39,6 +40,19 @@ internal sealed class WindowSettings(SettingsStore store, Log log)
         }
         if (store.Version != _appliedVersion)
             Apply();
+        else if (!_fullscreen && Raylib.IsWindowResized())
+            FollowDrag();
+    }
+
+    /// <summary>
+    /// A window the player dragged to a new size keeps it: the settings show it at once and it is saved
+    /// as the game ends, not at every step of the drag.
+    /// </summary>
+    private void FollowDrag()
+    {
+        store.Current.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _windowSize = (store.Current.WindowWidth, store.Current.WindowHeight);
+        _resized = true;
     }
 
     /// <summary>F11, or Enter with Alt held.</summary>
@@ -46,7 +60,7 @@ internal sealed class WindowSettings(SettingsStore store, Log log)
         Raylib.IsKeyPressed(KeyboardKey.F11)
         || ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && AltHeld());
 
-    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>Writes the windowed size and place back into the settings, to be saved as the game ends.</summary>
     public void Remember()
@@ -58,8 +72,9 @@ internal sealed class WindowSettings(SettingsStore store, Log log)
         var place = ((int)position.X, (int)position.Y);
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        if (settings.WindowPosition == place && settings.WindowWidth == width && settings.WindowHeight == height)
+        if (!_resized && settings.WindowPosition == place && settings.WindowWidth == width && settings.WindowHeight == height)
             return;
+        _resized = false;
         settings.WindowPosition = place;
         settings.SetWindowSize(width, height);
         _windowSize = (settings.WindowWidth, settings.WindowHeight);
