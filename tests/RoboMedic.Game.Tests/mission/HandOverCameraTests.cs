@@ -5,8 +5,10 @@ using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Cameras;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Tests.Mission;
 
@@ -19,10 +21,14 @@ public class HandOverCameraTests
     private const float Frame = 1f / 30f;
 
     /// <summary>The robot's head, or the ambulance's cab roof, seen from the camera.</summary>
-    private static (SceneObject Character, Vector3 Point) Watched(GameManagerSuperHero level, CameraView camera) =>
-        camera.SceneObject == level.VehicleCamera
-            ? (level.SelectedVehicle, level.SelectedVehicle.TransformPoint(new Vector3(0, 2.2f, 0.6f)))
-            : (level.ActivePlayer, level.ActivePlayer.Position + new Vector3(0, 1.6f, 0));
+    private static (SceneObject Character, Vector3 Point) Watched(GameManagerSuperHero level, CameraView camera)
+    {
+        if (camera.SceneObject == level.VehicleCamera)
+            return (level.SelectedVehicle, level.SelectedVehicle.TransformPoint(new Vector3(0, 2.2f, 0.6f)));
+        if (camera.SceneObject.GetComponent<RearViewCamera>() is not null)
+            return (level.SelectedVehicle, level.SelectedVehicle.TransformPoint(RearViewCamera.Focus));
+        return (level.ActivePlayer, level.ActivePlayer.Position + new Vector3(0, 1.6f, 0));
+    }
 
     [Theory]
     [InlineData(0)]
@@ -59,7 +65,7 @@ public class HandOverCameraTests
             briefed |= briefing;
             faded = fade;
             shown = camera;
-            if (!look || camera is null || (camera.SceneObject != level.PlayerCamera && camera.SceneObject != level.VehicleCamera))
+            if (!look || camera is null || camera.SceneObject.GetComponent<CutsceneCamera>() is not null)
                 continue;
             looks++;
             var eye = camera.SceneObject.Position;
