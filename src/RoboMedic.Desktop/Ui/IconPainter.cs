@@ -114,6 +114,35 @@ internal static class IconPainter
                     Canvas.Line(Canvas.OnCircle(At(0.5f, 0.5f), 0.26f * s, 0.26f * s, MathF.Tau * i / Teeth), Canvas.OnCircle(At(0.5f, 0.5f), 0.47f * s, 0.47f * s, MathF.Tau * i / Teeth), 0.15f * s, paint);
                 Canvas.Arc(At(0.5f, 0.5f), 0.17f * s, 0.37f * s, 0f, MathF.Tau, paint);
                 break;
+            case ImageShape.Retry:
+                ArcArrow(At(0.5f, 0.52f), 0.3f * s, 0.11f * s, 0.5f * MathF.PI, 1.55f * MathF.PI, paint);
+                break;
+            case ImageShape.Recover:
+                // An arrow lifting a car: put it back on the road, not "again".
+                Canvas.Triangle(At(0.5f, 0.04f), At(0.72f, 0.26f), At(0.28f, 0.26f), paint);
+                Canvas.Rectangle(square.X + 0.44f * s, square.Y + 0.24f * s, 0.12f * s, 0.16f * s, paint);
+                RoundedBox(square, 0.3f, 0.44f, 0.7f, 0.62f, 0.05f, paint);
+                RoundedBox(square, 0.08f, 0.56f, 0.92f, 0.8f, 0.07f, paint);
+                Canvas.Disc(At(0.28f, 0.82f), 0.1f * s, paint.Shade(0.45f));
+                Canvas.Disc(At(0.72f, 0.82f), 0.1f * s, paint.Shade(0.45f));
+                break;
+            case ImageShape.Garage:
+                Canvas.Triangle(At(0.5f, 0.08f), At(0.96f, 0.44f), At(0.04f, 0.44f), paint);
+                Canvas.Rectangle(square.X + 0.14f * s, square.Y + 0.4f * s, 0.72f * s, 0.52f * s, paint);
+                Canvas.Rectangle(square.X + 0.28f * s, square.Y + 0.54f * s, 0.44f * s, 0.38f * s, paint.Shade(0.5f));
+                for (int slat = 0; slat < 3; slat++)
+                    Canvas.Rectangle(square.X + 0.28f * s, square.Y + (0.62f + slat * 0.1f) * s, 0.44f * s, 0.03f * s, paint.Shade(0.75f));
+                break;
+            case ImageShape.Handbrake:
+                // The parking brake's sign, as on a dashboard: not two bars, which read as pause.
+                Canvas.Arc(At(0.5f, 0.5f), 0.27f * s, 0.35f * s, 0f, MathF.Tau, paint);
+                Canvas.Arc(At(0.5f, 0.5f), 0.42f * s, 0.49f * s, 1.2f * MathF.PI, 0.6f * MathF.PI, paint);
+                Canvas.Arc(At(0.5f, 0.5f), 0.42f * s, 0.49f * s, 0.2f * MathF.PI, 0.6f * MathF.PI, paint);
+                Canvas.Rectangle(square.X + 0.4f * s, square.Y + 0.34f * s, 0.075f * s, 0.33f * s, paint);
+                Canvas.Rectangle(square.X + 0.4f * s, square.Y + 0.34f * s, 0.1f * s, 0.065f * s, paint);
+                Canvas.Rectangle(square.X + 0.4f * s, square.Y + 0.475f * s, 0.1f * s, 0.065f * s, paint);
+                Canvas.Arc(At(0.5f, 0.44f), 0.035f * s, 0.1f * s, 0f, MathF.PI, paint);
+                break;
             case ImageShape.Gamepad:
                 RoundedBox(square, 0.04f, 0.26f, 0.96f, 0.74f, 0.2f, paint);
                 Canvas.Rectangle(square.X + 0.16f * s, square.Y + 0.45f * s, 0.22f * s, 0.08f * s, paint.Shade(0.45f));
@@ -136,6 +165,19 @@ internal static class IconPainter
         Canvas.Arc(centre, r * 0.6f, r * 0.7f, -1.2f, 1.1f, paint.Lighten(0.45f));
         var rim = Canvas.RimBuffer[..Outlines.Star(Canvas.RimBuffer, centre, r * 0.42f)];
         Canvas.Fan(centre, rim, paint.Shade(0.82f));
+    }
+
+    /// <summary>A thick arc from <paramref name="start"/> clockwise through <paramref name="sweep"/>, a head at its end pointing on.</summary>
+    private static void ArcArrow(Vector2 centre, float radius, float thickness, float start, float sweep, in Paint paint)
+    {
+        Canvas.Arc(centre, radius - thickness / 2, radius + thickness / 2, start, sweep, paint);
+        float end = start + sweep;
+        var tip = Canvas.OnCircle(centre, radius, radius, end);
+        // Clockwise on screen is towards (cos, sin) of the angle measured from straight up.
+        var ahead = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var outward = Vector2.Normalize(tip - centre);
+        float head = thickness * 1.3f;
+        Canvas.Triangle(tip + ahead * head * 1.2f, tip + outward * head, tip - outward * head, paint);
     }
 
     private static void Arrow(PixelRect square, float turn, in Paint paint)

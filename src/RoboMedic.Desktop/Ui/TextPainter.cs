@@ -16,6 +16,36 @@ internal sealed class TextPainter(FontSet fonts)
 
     private readonly TextLayout _layout = new();
 
+    /// <summary>
+    /// A text widget: its icon and one line of text measured and set side by side within its padding,
+    /// or, for wrapped text, the paragraph in its box less the padding.
+    /// </summary>
+    public void Draw(Text text, PixelRect box, float pixelSize, in WidgetLook look, float uiScale)
+    {
+        float padding = text.Padding * uiScale * look.Scale;
+        var color = look.Apply(text.Color);
+        if (text.Wrap || (text.Icon is null && padding <= 0f))
+        {
+            Draw(text.Content, new PixelRect(box.X + padding, box.Y, MathF.Max(0f, box.Width - 2 * padding), box.Height), pixelSize, color, text.Align, text.Wrap, text.Shadow);
+            return;
+        }
+        float width = 0f;
+        if (text.Content.Length > 0 && pixelSize >= 1f)
+        {
+            var font = fonts.Pick(pixelSize);
+            _layout.Arrange(text.Content, font, pixelSize, 0f, 0f);
+            width = _layout.Widest;
+        }
+        var layout = LabelLayout.Arrange(box, padding, text.Icon is not null, width, text.Align);
+        if (text.Icon is { } icon)
+        {
+            var iconColor = look.Apply(text.IconColor);
+            ImagePainter.DrawIcon(icon, layout.Icon, Paint.Flat(iconColor), null, uiScale);
+        }
+        // Left in its own measured box: the group is already placed as the label is aligned.
+        Draw(text.Content, layout.Text, pixelSize * layout.Scale, color, TextAlign.Left, wrap: false, text.Shadow);
+    }
+
     public void Draw(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align, bool wrap, bool shadow)
     {
         if (text.IsEmpty || color.A == 0 || pixelSize < 1f)

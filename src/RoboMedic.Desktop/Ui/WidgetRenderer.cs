@@ -40,7 +40,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
                     ImagePainter.Draw(image, rect, look, uiScale);
                     break;
                 case Text text:
-                    _text.Draw(text.Content, rect, text.FontSize * uiScale * look.Scale, look.Apply(text.Color), text.Align, text.Wrap, text.Shadow);
+                    _text.Draw(text, rect, text.FontSize * uiScale * look.Scale, look, uiScale);
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect, look, uiScale);

@@ -32,6 +32,17 @@ public sealed class Text : Widget
 
     /// <summary>Long texts wrap inside the rectangle instead of running past it.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>
+    /// An icon just before a one-line text, as on a button. The host measures the text and sets the two
+    /// side by side as one group, so that however wide the text comes out it never runs into the icon.
+    /// </summary>
+    public ImageShape? Icon { get; set; }
+
+    public Rgba IconColor { get; set; } = Rgba.White;
+
+    /// <summary>Room kept free inside the rectangle at its left and right, in reference pixels: a caption keeps off its button's edge.</summary>
+    public float Padding { get; set; }
 }
 
 /// <summary>Shapes an image can take; icons are drawn from primitives, never from bitmaps.</summary>
@@ -68,6 +79,14 @@ public enum ImageShape
     /// <summary>A toothed wheel: settings.</summary>
     Gear,
     Gamepad,
+    /// <summary>A circling arrow: do it again (a level, the defaults).</summary>
+    Retry,
+    /// <summary>A car lifted back onto the road: put the vehicle back on its wheels.</summary>
+    Recover,
+    /// <summary>A house with a wide door: the garage of vehicles and robots.</summary>
+    Garage,
+    /// <summary>The parking brake's sign: a P in a circle between two arcs.</summary>
+    Handbrake,
 }
 
 public enum FillDirection

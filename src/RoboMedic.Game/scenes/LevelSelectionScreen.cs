@@ -29,7 +29,7 @@ internal static class LevelSelectionScreen
     {
         root.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Hex(0x17304F), GradientBottom = Rgba.Hex(0x08111F), BlocksClicks = true });
         Ui.IconButton(scene, "LevelBack", root, new ScreenRect(36, 24, 84, 84), ImageShape.ArrowLeft, Clicked(scene, selection.back_fn), Palette.Grey, Palette.Ink);
-        Ui.Button(scene, "LevelGarage", root, new ScreenRect(140, 34, 210, 64), "Garage", navigation.ShowRobots, icon: ImageShape.Wheel, fontSize: 28);
+        Ui.Button(scene, "LevelGarage", root, new ScreenRect(140, 34, 210, 64), "Garage", navigation.ShowRobots, icon: ImageShape.Garage, fontSize: 28);
         Ui.Label(scene, "Title", root, "SELECT A MISSION", ScreenRect.Centered(640, 52, 640, 56, Anchor.Top), 44, Palette.Text);
         navigation.Team = Ui.Label(scene, "Team", root, "", ScreenRect.Centered(640, 96, 640, 30, Anchor.Top), 22, Palette.Muted);
         Ui.IconButton(scene, "LevelExit", root, new ScreenRect(1160, 24, 84, 84, Anchor.TopRight), ImageShape.Power,

@@ -50,7 +50,7 @@ public static class MainMenuScene
         Ui.IconButton(scene, "Gift", canvas, new ScreenRect(1160, 236, 84, 84, Anchor.TopRight), ImageShape.Gift, script.shop,
             Palette.Gold, Palette.GoldDark);
         var rateStore = Ui.IconButton(scene, "RateStore", canvas, new ScreenRect(1160, 600, 84, 84, Anchor.BottomRight),
-            ImageShape.Heart, null, Palette.Alert, Palette.AlertDark);
+            ImageShape.Star, null, Palette.Alert, Palette.AlertDark);
         rateStore.SceneObject.AddComponent<RateUS>();
 
         script.Adicon = BuildAdIcon(scene, canvas);
@@ -169,7 +169,7 @@ public static class MainMenuScene
         }
         script.EmptyStars = empty;
         script.FilledStars = filled;
-        var submit = Ui.Button(scene, "Submit", dialog, ScreenRect.Centered(530, 478, 200, 70), "Rate", script.OnSubmit, Palette.Go, Palette.GoDark, ImageShape.Heart);
+        var submit = Ui.Button(scene, "Submit", dialog, ScreenRect.Centered(530, 478, 200, 70), "Rate", script.OnSubmit, Palette.Go, Palette.GoDark, ImageShape.Star);
         submit.SceneObject.SetActive(false);
         script.submitButton = submit.SceneObject;
         Ui.Button(scene, "Later", dialog, ScreenRect.Centered(750, 478, 200, 70), "Later", () =>
@@ -188,7 +188,7 @@ public static class MainMenuScene
         (string Name, ImageShape Icon, Rgba Color)[] apps =
         [
             ("Fire Bot", ImageShape.Shield, Rgba.Hex(0xE8553C)),
-            ("Tow Truck", ImageShape.Wheel, Rgba.Hex(0xF0A030)),
+            ("Tow Truck", ImageShape.Recover, Rgba.Hex(0xF0A030)),
             ("Sky Nurse", ImageShape.Heart, Rgba.Hex(0x3AA0E0)),
             ("Park Ranger", ImageShape.Steering, Rgba.Hex(0x45B060)),
         ];

@@ -115,7 +115,7 @@ public static class SettingsScreen
         }
         menu.Status = Ui.Label(scene, "Status", panel, "", ScreenRect.Centered(640, 606, 1060, 34), 22, Palette.Muted);
 
-        Ui.Button(scene, "Reset", panel, ScreenRect.Centered(470, 658, 320, 60), "Reset to defaults", menu.ResetToDefaults, Palette.Alert, Palette.AlertDark, ImageShape.Ring, 26);
+        Ui.Button(scene, "Reset", panel, ScreenRect.Centered(470, 658, 320, 60), "Reset to defaults", menu.ResetToDefaults, Palette.Alert, Palette.AlertDark, ImageShape.Retry, 26);
         var back = Ui.Button(scene, "Back", panel, ScreenRect.Centered(810, 658, 220, 60), "Back", menu.Close, Palette.Grey, Palette.Ink, ImageShape.Close, 26);
         back.Shortcut = InputButtons.Back;
 

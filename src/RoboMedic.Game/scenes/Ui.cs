@@ -64,15 +64,10 @@ public static class Ui
         });
         var button = host.AddComponent(new Button { Rect = rect });
         button.AddHandler(onClick);
-        float textLeft = rect.X;
-        if (icon is { } shape)
-        {
-            float side = rect.Height * 0.56f;
-            Icon(scene, "Icon", host, shape, new ScreenRect(rect.X + rect.Height * 0.3f, rect.Y + (rect.Height - side) / 2, side, side, rect.Anchor), Rgba.White);
-            textLeft += rect.Height * 0.75f;
-        }
-        if (caption.Length > 0)
-            Label(scene, "Caption", host, caption, new ScreenRect(textLeft, rect.Y, rect.Width - (textLeft - rect.X), rect.Height, rect.Anchor), fontSize);
+        // One caption carries the icon: the window measures the text and keeps the two apart and off the edges.
+        var label = Label(scene, "Caption", host, caption, rect, fontSize);
+        label.Icon = icon;
+        label.Padding = rect.Height * 0.22f;
         return button;
     }
 

@@ -113,9 +113,9 @@ public static class GameplayHud
         AxisButton(scene, driving, "SteerRight", new ScreenRect(170, 560, 110, 110, Anchor.BottomLeft), ImageShape.ArrowRight, InputState.Horizontal, 1);
         AxisButton(scene, driving, "Accelerate", new ScreenRect(1140, 500, 110, 170, Anchor.BottomRight), ImageShape.ArrowUp, InputState.Vertical, 1, Palette.Go, Palette.GoDark);
         AxisButton(scene, driving, "Brake", new ScreenRect(1010, 560, 110, 110, Anchor.BottomRight), ImageShape.ArrowDown, InputState.Vertical, -1, Palette.Alert, Palette.AlertDark);
-        HoldButton(scene, driving, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Pause, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
+        HoldButton(scene, driving, "Handbrake", new ScreenRect(890, 580, 96, 90, Anchor.BottomRight), ImageShape.Handbrake, InputButtons.Handbrake, Palette.Grey, Palette.Ink);
         Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
-        var reset = Ui.IconButton(scene, "ResetVehicle", driving, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Wheel, null);
+        var reset = Ui.IconButton(scene, "ResetVehicle", driving, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Recover, null);
         reset.AddHandler(() => mission.CarResetButton(reset));
         reset.Shortcut = InputButtons.ResetVehicle;
         return (canvas, driving);
@@ -202,10 +202,10 @@ public static class GameplayHud
         }
         var success = EndPanel(scene, hud, "SuccesPannel", "PATIENT SAVED!", "+500 coins. The doctors take it from here.", Palette.Go,
             ("Next", "Next", ImageShape.Play, () => Leave(level.Next), Palette.Go, Palette.GoDark),
-            ("Restart", "Again", ImageShape.Ring, () => Leave(level.Restart), Palette.Sky, Palette.SkyDark),
+            ("Restart", "Again", ImageShape.Retry, () => Leave(level.Restart), Palette.Sky, Palette.SkyDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
         var fail = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
-            ("Restart", "Try again", ImageShape.Ring, () => Leave(level.Restart), Palette.Go, Palette.GoDark),
+            ("Restart", "Try again", ImageShape.Retry, () => Leave(level.Restart), Palette.Go, Palette.GoDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
         return (success, fail);
     }
@@ -220,16 +220,16 @@ public static class GameplayHud
         }
         var pausePanel = EndPanel(scene, hud, "pausePanal", "PAUSED", "The city holds its breath.", Palette.Sky,
             ("RESUME", "Resume", ImageShape.Play, Resume, Palette.Go, Palette.GoDark),
-            ("Restart", "Restart", ImageShape.Ring, () => { Resume(); level.Restart(); }, Palette.Sky, Palette.SkyDark),
+            ("Restart", "Restart", ImageShape.Retry, () => { Resume(); level.Restart(); }, Palette.Sky, Palette.SkyDark),
             ("HOME", "Menu", ImageShape.Grid, () => { Resume(); mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
         var gameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
-            ("RESTARTFAIL", "Try again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
+            ("RESTARTFAIL", "Try again", ImageShape.Retry, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
         var gameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
             ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
-            ("RESTARTWIN", "Again", ImageShape.Ring, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
+            ("RESTARTWIN", "Again", ImageShape.Retry, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
             ("EXIT", "Quit", ImageShape.Power, () => mission.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark));
 
         var exit = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
@@ -260,7 +260,8 @@ public static class GameplayHud
         Ui.Icon(scene, "Accent", panel, ImageShape.RoundedRectangle, ScreenRect.Centered(640, 196, 640, 12), accent);
         Ui.Label(scene, "Heading", panel, heading, ScreenRect.Centered(640, 262, 600, 64), 48, Palette.Gold);
         Ui.Label(scene, "Body", panel, body, ScreenRect.Centered(640, 322, 600, 40), 26, Palette.Muted);
-        float width = 180, gap = 20;
+        // Two buttons share the plate's width more generously: "Try again" needs the room.
+        float width = buttons.Length <= 2 ? 240 : 180, gap = 20;
         float left = 640 - (buttons.Length * width + (buttons.Length - 1) * gap) / 2 + width / 2;
         for (int i = 0; i < buttons.Length; i++)
         {
