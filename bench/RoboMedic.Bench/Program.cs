@@ -10,7 +10,7 @@ namespace RoboMedic.Bench;
 /// <summary>
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving, and the autopilot's wall time over all ten levels. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|autopilot]
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|autopilot|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first).
 /// </summary>
 public static class Program
@@ -20,6 +20,8 @@ public static class Program
     public static int Main(string[] args)
     {
         string what = args.Length > 0 ? args[0] : "all";
+        if (what == "monkey")
+            return MonkeyRun.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
         if (what is "menu" or "all")
             MenuAllocation();
         if (what is "gameplay" or "all")

@@ -1,0 +1,157 @@
+using System.Numerics;
+using RoboMedic.Engine;
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Scenes;
+
+namespace RoboMedic.Game.Autopilot;
+
+/// <summary>What a monkey run saw: frames played, scene loads its presses caused, scenes it reached, and the first failure if any.</summary>
+public sealed record MonkeyResult(string StartScene, int Seed, int Frames, int Loads, IReadOnlyList<string> ScenesReached, string? Failure);
+
+/// <summary>
+/// Random input from a seeded generator, as a restless player would give it: keys and pad controls held
+/// for a few frames, the mouse wandering, pressed and released. It goes in where the host's devices go,
+/// through the player's bindings, so it reaches only what a player can. It follows every scene that its
+/// presses load, starts again after a quit, and stops at the first exception, error line or position
+/// that is not a number.
+/// </summary>
+public sealed class InputMonkey
+{
+    public const float Frame = 1f / 60f;
+    private const int Fingers = 3;
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>()[1..];
+    private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>()[1..];
+
+    private readonly Random _random;
+    private readonly int _seed;
+    private readonly InputBinder _binder = new();
+    private readonly (Key Key, int FramesLeft)[] _keys = new (Key, int)[Fingers];
+    private readonly (PadControl Control, float Value, int FramesLeft)[] _pad = new (PadControl, float, int)[Fingers];
+    private readonly HashSet<string> _reached = new(StringComparer.Ordinal);
+    private readonly MemoryLogSink _lines = new();
+    private int _loads;
+
+    public InputMonkey(int seed)
+    {
+        _seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>Where the pointer is, in reference pixels (1280x720), and whether its button is down.</summary>
+    public Vector2 Pointer { get; private set; } = new(640, 360);
+
+    public bool PointerDown { get; private set; }
+
+    /// <summary>Called after the devices are set and before the step: presses through the engine's pointer routing.</summary>
+    public Action<GameRuntime, Vector2, bool>? Press { get; init; }
+
+    public MonkeyResult Run(string startScene, int frames)
+    {
+        var runtime = Start(startScene);
+        string? failure = null;
+        int frame = 0;
+        for (; frame < frames && failure is null; frame++)
+        {
+            if (runtime.App.QuitRequested)
+                runtime = Start(startScene);
+            Wiggle(runtime.Devices);
+            var settings = runtime.Settings.Current;
+            _binder.Apply(runtime.Devices, settings.Bindings, settings.Look, runtime.Input, Frame);
+            try
+            {
+                Press?.Invoke(runtime, Pointer, PointerDown);
+                runtime.Step(Frame);
+            }
+            catch (Exception problem)
+            {
+                failure = $"{problem.GetType().Name} in {runtime.ActiveScene?.Name}: {problem}";
+                break;
+            }
+            failure = ErrorLine() ?? (frame % 30 == 29 ? NotANumber(runtime.ActiveScene) : null);
+        }
+        if (failure is not null)
+            failure = $"seed {_seed}, frame {frame} of {startScene}: {failure}";
+        return new MonkeyResult(startScene, _seed, frame, _loads, [.. _reached.Order(StringComparer.Ordinal)], failure);
+    }
+
+    private GameRuntime Start(string scene)
+    {
+        GameStatics.Reset();
+        var log = new Log();
+        log.AddSink(_lines);
+        var runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions
+        {
+            RandomSeed = _random.Next(),
+            PreferenceRanges = ProgressRanges.Create(),
+        }, log);
+        if (!runtime.Scenes.LoadNow(scene))
+            throw new InvalidOperationException($"The scene {scene} did not load: {string.Join(" | ", _lines.Lines)}");
+        _reached.Add(scene);
+        runtime.Scenes.SceneChanged += (_, next) =>
+        {
+            _loads++;
+            _reached.Add(next.Name);
+        };
+        return runtime;
+    }
+
+    /// <summary>Keys and pad controls come and go; the mouse drifts, jumps now and then, and clicks.</summary>
+    private void Wiggle(DeviceState devices)
+    {
+        for (int i = 0; i < Fingers; i++)
+        {
+            ref var key = ref _keys[i];
+            if (key.FramesLeft > 0 && --key.FramesLeft == 0)
+                devices.SetKey(key.Key, false);
+            else if (key.FramesLeft == 0 && _random.NextDouble() < 0.08)
+            {
+                key = (Keys[_random.Next(Keys.Length)], _random.Next(1, 40));
+                devices.SetKey(key.Key, true);
+            }
+            ref var pad = ref _pad[i];
+            if (pad.FramesLeft > 0 && --pad.FramesLeft == 0)
+                devices.SetPad(pad.Control, 0f);
+            else if (pad.FramesLeft == 0 && _random.NextDouble() < 0.04)
+            {
+                pad = (PadControls[_random.Next(PadControls.Length)], (float)_random.NextDouble(), _random.Next(1, 60));
+                devices.SetPad(pad.Control, pad.Value);
+            }
+        }
+        var step = _random.NextDouble() < 0.05
+            ? new Vector2(_random.Next(0, 1280), _random.Next(0, 720)) - Pointer
+            : new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
+        Pointer = Vector2.Clamp(Pointer + step, Vector2.Zero, new Vector2(1279, 719));
+        devices.MouseDelta = step;
+        if (_random.NextDouble() < (PointerDown ? 0.3 : 0.06))
+            PointerDown = !PointerDown;
+    }
+
+    private string? ErrorLine()
+    {
+        foreach (var (level, line) in _lines.Entries)
+        {
+            if (level == LogLevel.Error)
+                return $"error line: {line}";
+        }
+        _lines.Clear();
+        return null;
+    }
+
+    private static string? NotANumber(Scene? scene)
+    {
+        if (scene is null)
+            return null;
+        string? found = null;
+        scene.Walk(node =>
+        {
+            if (found is null && !IsFinite(node.Position))
+                found = $"{node.Path} is at {node.Position}";
+        });
+        return found;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
