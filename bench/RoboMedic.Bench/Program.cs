@@ -1,16 +1,19 @@
 using System.Diagnostics;
 using RoboMedic.Engine;
+using RoboMedic.Engine.Input;
 using RoboMedic.Game;
 using RoboMedic.Game.Autopilot;
 using RoboMedic.Game.Npc;
+using RoboMedic.Game.Progress;
+using RoboMedic.Game.Robot;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Bench;
 
 /// <summary>
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
-/// frame while driving, and the autopilot's wall time over all ten levels. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|autopilot|monkey [FRAMES-PER-SCENE [SEED]]]
+/// frame while driving and while flying, and the autopilot's wall time over all ten levels. Run in Release:
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first).
 /// </summary>
 public static class Program
@@ -26,6 +29,8 @@ public static class Program
             MenuAllocation();
         if (what is "gameplay" or "all")
             GameplayFrames(args.Length > 1 && what == "gameplay" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0);
+        if (what is "flying" or "all")
+            FlyingFrames();
         if (what is "autopilot" or "all")
             AutopilotLevels();
         return 0;
@@ -89,6 +94,60 @@ public static class Program
         double median = costs.Count > 0 ? costs[costs.Count / 2] : double.NaN;
         double p95 = costs.Count > 0 ? costs[(int)(costs.Count * 0.95)] : double.NaN;
         Console.WriteLine($"gameplay while driving{(people > 0 ? $" with {people} pedestrians" : "")}: {measured} frames, median {median:F3} ms, p95 {p95:F3} ms, {allocated / Math.Max(1.0, measured):F1} bytes allocated per frame ({allocatingFrames} frames allocated at all)");
+    }
+
+    /// <summary>
+    /// Takes off from the driver's seat in level 0 and flies a wide circle over the roofs, then a run
+    /// along the streets between them, through the player's own inputs; frames are timed once the
+    /// level's opening is over.
+    /// </summary>
+    private static void FlyingFrames()
+    {
+        var runtime = Start("GamePlay");
+        runtime.Step(Frame);
+        GameManagerSuperHero.Instance!.ControllSwitchToRcc();
+        runtime.Run(2, Frame);
+        var flying = RZFlyingCarController.instance!;
+        flying.FlyControlsHandler();
+        var craft = flying.MianFlyingAmbulance;
+        var input = runtime.Input;
+        input.SetButton(InputButtons.FlyForward, true);
+        // A wide circle over the roofs, measured after two laps; then one pass along a street between the
+        // blocks from the west edge to the east, measured whole, a first pass past every building.
+        foreach (var (name, start, turn, warmUp, measured) in new[]
+        {
+            ("circling over the roofs", new System.Numerics.Vector3(0f, 42f, -60f), 0.4f, 60 * 16, 60 * 6),
+            ("along a street between the blocks, first pass", new System.Numerics.Vector3(-130f, 8f, -60f), 0f, 0, 60 * 11),
+        })
+        {
+            craft.Position = start;
+            craft.Rotation = Engine.Cameras.LookAt.FromHeading(90f);
+            craft.RequireComponent<Engine.Physics.PhysicsBody>().LinearVelocity = System.Numerics.Vector3.Zero;
+            input.SetAxis(InputState.Horizontal, turn);
+            var costs = new List<double>(measured);
+            long allocated = 0;
+            for (int frame = 0; frame < warmUp + measured; frame++)
+            {
+                // The look axes start every frame from rest, as the window's devices leave them.
+                input.SetAxis(InputState.MouseX, 0f);
+                input.SetAxis(InputState.MouseY, 0f);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long timestamp = Stopwatch.GetTimestamp();
+                runtime.Step(Frame);
+                double ms = Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
+                if (frame >= warmUp)
+                {
+                    costs.Add(ms);
+                    long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    allocated += delta;
+                    if (delta > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
+                        Console.WriteLine($"  frame {frame} t={runtime.Clock.Time:F2} {delta} bytes at {craft.Position}");
+                }
+            }
+            costs.Sort();
+            Console.WriteLine($"flying, {name}: {costs.Count} frames, median {costs[costs.Count / 2]:F3} ms, p95 {costs[(int)(costs.Count * 0.95)]:F3} ms, "
+                + $"{allocated / (double)costs.Count:F1} bytes allocated per frame ({allocated} in all); ended at {craft.Position}");
+        }
     }
 
     private static void AutopilotLevels()

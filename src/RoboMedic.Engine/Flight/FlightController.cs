@@ -130,7 +130,7 @@ public sealed class FlightController : Component
     /// <summary>The scene's flight controller: the one created last.</summary>
     public static FlightController? Find(Scene scene) => scene.Services.Find<FlightRegistry>()?.Current;
 
-    /// <summary>Brings the craft straight down onto the surface below; any steering or speed input flies on.</summary>
+    /// <summary>Brings the craft straight down onto the surface below; flying ahead or climbing flies on.</summary>
     public void Land()
     {
         IsLanding = true;
@@ -181,7 +181,8 @@ public sealed class FlightController : Component
 
         var steer = new Vector2(Math.Clamp(Steering.X, -1f, 1f), Math.Clamp(Steering.Y, -1f, 1f));
         float turn = Math.Clamp(Turn, -1f, 1f);
-        bool asked = ForwardSpeed > 0f || steer != Vector2.Zero || turn != 0f;
+        // Flying ahead or climbing calls a landing off; turning on the spot while coming down does not.
+        bool asked = ForwardSpeed > 0f || steer.Y > 0f;
         if (asked && IsLanding)
             IsLanding = IsLanded = false;
 

@@ -142,11 +142,13 @@ public sealed class FlightControllerTests
     }
 
     [Fact]
-    public void Land_BringsTheCraftDownOntoTheSurface_AndAnyInputFliesOn()
+    public void Land_BringsTheCraftDownOntoTheSurface_TurningOnTheWay_AndClimbingFliesOn()
     {
         var (runtime, flight) = Hovering();
         flight.Land();
+        flight.Turn = 1f;
         runtime.Run(60 * 3);
+        flight.Turn = 0f;
         Assert.True(flight.IsLanded);
         Assert.Equal(flight.LandedHeight, flight.SceneObject.Position.Y, 0.1f);
 

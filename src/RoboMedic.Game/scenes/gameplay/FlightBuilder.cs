@@ -125,7 +125,12 @@ public static class FlightBuilder
         hatch.LocalPosition = new Vector3(0, 0.4f, -1.6f);
         var launcher = hatch.AddComponent(new DropLauncher { Carrier = body, LaunchSpeed = 7f, LaunchDirection = new Vector3(0, 0.3f, 1f) });
         for (int i = 0; i < Parcels; i++)
-            launcher.Rounds.Add(Parcel(scene, i));
+        {
+            // Stowed until thrown: the launcher is made only when the vehicle first takes off.
+            var parcel = Parcel(scene, i);
+            parcel.SetActive(false);
+            launcher.Rounds.Add(parcel);
+        }
         weapons.Weapons.Add(launcher);
         // The rotors hum while the body is out.
         body.AddComponent(new AudioSource { Clip = SoundEffects.EngineIdle, Loop = true, PlayOnEnable = true, Volume = 0.3f });
@@ -193,11 +198,9 @@ public static class FlightBuilder
         // Holding, not clicking, flies: the control reports its hold to the switch.
         var forward = Ui.Button(scene, "FlyForward", controls, new ScreenRect(1140, 430, 110, 240, Anchor.BottomRight), "GO", static () => { }, Palette.Go, Palette.GoDark);
         forward.HeldByInput = InputButtons.FlyForward;
-        var supplies = Ui.Button(scene, "DropSupplies", controls, new ScreenRect(860, 580, 130, 90, Anchor.BottomRight), "DROP", drop,
+        var supplies = Ui.Button(scene, "DropSupplies", controls, new ScreenRect(850, 580, 150, 90, Anchor.BottomRight), "DROP", drop,
             Palette.Gold, Palette.GoldDark, ImageShape.Cross, 24);
         supplies.Shortcut = InputButtons.Fire;
-        Ui.Label(scene, "Hint", controls, "Hold GO to fly  ·  climb and descend  ·  LAND over a street",
-            ScreenRect.Centered(640, 690, 900, 34, Anchor.Bottom), 20, Palette.Text);
 
         var ground = Ui.Button(scene, "GroundButton", vehicleCanvas, new ScreenRect(1100, 350, 156, 64, Anchor.TopRight), "LAND", land,
             Palette.Go, Palette.GoDark, ImageShape.ArrowDown, 28);
