@@ -68,8 +68,7 @@ public static class Program
         var runtime = new GameRuntime(scenes, new RuntimeOptions
         {
             PreferencesPath = preferences,
-            // The settings live beside the progress file, so a test's own preference file brings its own settings.
-            SettingsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(preferences))!, SettingsStore.FileName),
+            SettingsPath = SettingsBeside(preferences),
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
             PreferenceRanges = ProgressRanges.Create(),
@@ -99,6 +98,27 @@ public static class Program
             return ExitCodes.Crashed;
         }
         return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// The settings live beside the progress file, so a test's own preference file brings its own settings;
+    /// but a device, a pipe or a folder named as the progress file says nothing about where files belong
+    /// (--prefs /dev/zero must not leave a settings file in /dev), so then they stay in the config folder.
+    /// </summary>
+    private static string SettingsBeside(string preferences)
+    {
+        string folder;
+        try
+        {
+            folder = FileProbe.Probe(preferences).Kind is FileKind.Regular or FileKind.Missing
+                ? Path.GetDirectoryName(Path.GetFullPath(preferences))!
+                : UserFolders.Config;
+        }
+        catch (IOException)
+        {
+            folder = UserFolders.Config;
+        }
+        return Path.Combine(folder, SettingsStore.FileName);
     }
 
     private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
