@@ -9,15 +9,19 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-2300}
-if [ -z "${ROBOMEDIC_BENCH_DISPLAY:-}" ]; then
-    dotnet build -c Release src/RoboMedic.Desktop -v quiet -nologo >/dev/null
+if [ -z "${ROBOMEDIC_BENCH_GAME:-}" ]; then
+    scratch=$(mktemp -d)
+    trap 'rm -rf "$scratch"' EXIT
+    # The game as it ships: published with precompiled (ReadyToRun) code. The bare window is the same
+    # executable with nothing of the game loaded, so both launches get the same runtime and loader.
+    dotnet publish -c Release -r linux-x64 --self-contained false src/RoboMedic.Desktop -o "$scratch/game" -v quiet -nologo >/dev/null
     dotnet build -c Release bench/RoboMedic.Bench -v quiet -nologo >/dev/null
     # One virtual screen for everything, so that starting it is no part of any launch that is timed.
-    exec xvfb-run -a -s "-screen 0 1280x720x24" env ROBOMEDIC_BENCH_DISPLAY=1 "$0" "$frames"
+    xvfb-run -a -s "-screen 0 1280x720x24" env ROBOMEDIC_BENCH_GAME="$scratch/game/RoboMedic.dll" ROBOMEDIC_BENCH_SCRATCH="$scratch" "$0" "$frames"
+    exit
 fi
-game=src/RoboMedic.Desktop/bin/Release/net10.0/RoboMedic.dll
-scratch=$(mktemp -d)
-trap 'rm -rf "$scratch"' EXIT
+game=$ROBOMEDIC_BENCH_GAME
+scratch=$ROBOMEDIC_BENCH_SCRATCH
 export XDG_CONFIG_HOME="$scratch/config" XDG_DATA_HOME="$scratch/data"
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }

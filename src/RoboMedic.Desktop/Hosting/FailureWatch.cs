@@ -9,7 +9,7 @@ internal sealed class FailureWatch : ILogSink
 
     public int ErrorCount => Volatile.Read(ref _errors);
 
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         if (level == LogLevel.Error)
             Interlocked.Increment(ref _errors);

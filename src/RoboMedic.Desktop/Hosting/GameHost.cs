@@ -213,8 +213,13 @@ internal sealed class GameHost : IDisposable
     {
         ScenesStarted++;
         AttachAutopilot(scene);
-        if (_options.Pedestrians is { } crowd && scene is not null)
+        if (scene is null)
+            return;
+        if (_options.Pedestrians is { } crowd)
             PedestriansNow = Crowd.FillTo(scene, crowd);
+        int shapes = _snapshot.Reserve(scene);
+        _world.Reserve(shapes);
+        _widgets.Reserve(shapes);
     }
 
     /// <summary>A fresh autopilot for every gameplay level, when one was asked for.</summary>

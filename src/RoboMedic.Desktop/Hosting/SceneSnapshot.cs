@@ -43,6 +43,58 @@ internal sealed class SceneSnapshot
     /// <summary>Markers that are shown, for every minimap of the scene.</summary>
     public IReadOnlyList<MinimapMarker> Markers => _markers;
 
+    /// <summary>
+    /// Grows the lists to everything the scene holds, active or not, so that what activates later in play
+    /// (the driving controls, the map) finds room instead of allocating. Returns the number of shapes.
+    /// </summary>
+    public int Reserve(Scene scene)
+    {
+        var count = new Counts();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Count(roots[i], ref count);
+        _shapes.EnsureCapacity(count.Shapes);
+        _widgets.EnsureCapacity(count.Widgets);
+        _sounds.EnsureCapacity(count.Sounds);
+        _minimaps.EnsureCapacity(count.Minimaps);
+        _markers.EnsureCapacity(count.Markers);
+        return count.Shapes;
+    }
+
+    private static void Count(SceneObject node, ref Counts count)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ShapeRenderer:
+                    count.Shapes++;
+                    break;
+                case Widget:
+                    count.Widgets++;
+                    break;
+                case AudioSource:
+                    count.Sounds++;
+                    break;
+                case Minimap:
+                    count.Minimaps++;
+                    break;
+                case MinimapMarker:
+                    count.Markers++;
+                    break;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Count(children[i], ref count);
+    }
+
+    private struct Counts
+    {
+        public int Shapes, Widgets, Sounds, Minimaps, Markers;
+    }
+
     public void Capture(Scene? scene)
     {
         Scene = scene;

@@ -149,6 +149,8 @@ internal sealed class StaticScenery : IDisposable
             _memberCount++;
             MergedShapes++;
         }
+        if (_visible.Length < _patchesInUse)
+            _visible = new Patch[_patchesInUse];
     }
 
     private void Leave(ref Member member)

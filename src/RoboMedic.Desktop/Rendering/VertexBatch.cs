@@ -16,8 +16,9 @@ internal sealed unsafe class VertexBatch : IDisposable
     private bool _uploaded;
     private bool _changed;
     // Corners of the shape being added, before its triangles are laid out.
-    private Vector3[] _corners = new Vector3[64];
-    private uint[] _colours = new uint[64];
+    // Room for the corners of the roundest unit mesh, so that the first sphere drawn does not allocate.
+    private Vector3[] _corners = new Vector3[256];
+    private uint[] _colours = new uint[256];
 
     /// <summary>Metres: longer triangle edges are cut, so that fog worked out per corner stays true (see <see cref="FogShader"/>).</summary>
     public const float LongestEdge = 16f;

@@ -42,6 +42,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shapes drawn from merged scenery in the last frame, for the benchmark's summary.</summary>
     public int MergedShapes => _scenery.MergedShapes;
 
+    /// <summary>Room for a scene of this many shapes, made when it starts rather than when they first show.</summary>
+    public void Reserve(int shapes)
+    {
+        _moving.EnsureCapacity(shapes);
+        if (_opaqueOrder.Length < shapes)
+            _opaqueOrder = new Placed[shapes];
+        if (_translucentOrder.Length < shapes)
+            _translucentOrder = new Placed[shapes];
+    }
+
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
         var (eye, turn) = _poses.ViewPose(camera);

@@ -24,6 +24,13 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
 
     private Footprint[] _footprints = new Footprint[512];
 
+    /// <summary>Room for a scene of this many shapes, so that the map's first appearance does not allocate.</summary>
+    public void Reserve(int shapes)
+    {
+        if (_footprints.Length < shapes)
+            _footprints = new Footprint[shapes];
+    }
+
     public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<MinimapMarker> markers, float screenWidth, float screenHeight)
     {
         var rect = PixelRect.Of(map.Rect, screenWidth, screenHeight);

@@ -17,7 +17,8 @@ internal readonly record struct TextLine(int Start, int Length, float Width);
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<TextLine> _lines = [];
+    // Room for the longest texts the game shows, so that a dialogue's first page does not grow the list.
+    private readonly List<TextLine> _lines = new(64);
 
     public int Count => _lines.Count;
 

@@ -13,6 +13,9 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
 {
     private readonly TextPainter _text = new(fonts);
 
+    /// <summary>See <see cref="MinimapRenderer.Reserve"/>.</summary>
+    public void Reserve(int shapes) => minimaps.Reserve(shapes);
+
     public void Draw(SceneSnapshot snapshot, PointerRouter pointer, float screenWidth, float screenHeight)
     {
         float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);

@@ -6,7 +6,7 @@ namespace RoboMedic.Engine.Diagnostics;
 /// </summary>
 public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
 {
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         switch (level)
         {
@@ -15,7 +15,8 @@ public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
                 Console.Out.WriteLine(line);
                 break;
             case LogLevel.Warning or LogLevel.Error:
-                Console.Error.WriteLine($"{level.ToString().ToUpperInvariant()}: {line}");
+                // One call, so that a line from the loading thread cannot cut in between.
+                Console.Error.WriteLine(string.Concat(level == LogLevel.Warning ? "WARNING: " : "ERROR: ", line));
                 break;
         }
     }

@@ -38,13 +38,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>The scene loads on a worker thread while the window opens, so two threads may log at once.</summary>
-    public void Write(LogLevel level, string line)
+    public void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         lock (_gate)
         {
             try
             {
-                _writer.Write(DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                // Formatted in place: the game logs while it plays, and a line must not cost an allocation.
+                Span<char> stamp = stackalloc char[16];
+                DateTime.Now.TryFormat(stamp, out int written, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+                _writer.Write(stamp[..written]);
                 _writer.Write(level switch
                 {
                     LogLevel.Warning => "WARNING: ",

@@ -14,7 +14,8 @@ public enum LogLevel
 /// <summary>Where log lines go. The desktop writes them to a file and the console; tests keep them.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string line);
+    /// <summary>A line that lives only for the call: a sink that keeps it makes its own copy.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> line);
 }
 
 /// <summary>
@@ -31,15 +32,23 @@ public sealed class Log
 
     public void Info(string prefix, int number)
     {
-        if (_sinks.Count > 0)
-            Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (_sinks.Count == 0)
+            return;
+        Span<char> line = stackalloc char[prefix.Length + 16];
+        prefix.CopyTo(line);
+        number.TryFormat(line[prefix.Length..], out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, line[..(prefix.Length + written)]);
     }
 
     /// <summary>A prefix and a number in its shortest exact form ("Speed= 1.5000002").</summary>
     public void Info(string prefix, float number)
     {
-        if (_sinks.Count > 0)
-            Write(LogLevel.Info, string.Concat(prefix, number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (_sinks.Count == 0)
+            return;
+        Span<char> line = stackalloc char[prefix.Length + 32];
+        prefix.CopyTo(line);
+        number.TryFormat(line[prefix.Length..], out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, line[..(prefix.Length + written)]);
     }
 
     public void Notice(string line) => Write(LogLevel.Notice, line);
@@ -48,7 +57,7 @@ public sealed class Log
 
     public void Error(string line) => Write(LogLevel.Error, line);
 
-    private void Write(LogLevel level, string line)
+    private void Write(LogLevel level, ReadOnlySpan<char> line)
     {
         foreach (var sink in _sinks)
             sink.Write(level, line);
@@ -66,7 +75,7 @@ public sealed class MemoryLogSink : ILogSink
 
     public int ErrorCount => _lines.Count(entry => entry.Level == LogLevel.Error);
 
-    public void Write(LogLevel level, string line) => _lines.Add((level, line));
+    public void Write(LogLevel level, ReadOnlySpan<char> line) => _lines.Add((level, new string(line)));
 
     public void Clear() => _lines.Clear();
 }

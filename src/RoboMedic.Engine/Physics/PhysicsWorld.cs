@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = 2,
         };
+        ContactPools.Prewarm(_world);
         _bodies = new BodyRegistry(this, _world, _triggers);
         _casts = new ShapeCasts(_world, _bodies);
         scene.Runtime.Scenes.SceneChanged += OnSceneChanged;

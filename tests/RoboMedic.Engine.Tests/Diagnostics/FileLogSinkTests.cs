@@ -36,6 +36,29 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void LinesLoggedInPlay_AllocateNothing_OnceTheFileIsOpen()
+    {
+        var log = new Log();
+        using var sink = FileLogSink.Open(_folder, out _)!;
+        log.AddSink(sink);
+        log.Info("warm-up ", 1);
+        log.Info("warm-up ", 1.5f);
+        log.Info("warm-up");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        log.Info("Inddex vehicle ", 7);
+        log.Info("Speed= ", 1.5000002f);
+        log.Info("Enter Ambulance");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var lines = Lines(FileLogSink.FileName);
+        Assert.EndsWith(" Inddex vehicle 7", lines[3]);
+        Assert.EndsWith(" Speed= 1.5000002", lines[4]);
+        Assert.EndsWith(" Enter Ambulance", lines[5]);
+    }
+
+    [Fact]
     public void UnwritableFolder_GivesTheReason_InsteadOfThrowing()
     {
         string blocker = Path.Combine(_folder, "a file");
