@@ -49,6 +49,10 @@ play "file-size limit 2 KiB < 4 KiB prefs" env DOTNET_EnableWriteXorExecute=0 ba
     dotnet "$game" "${frames[@]}" --prefs "$scratch/limit.txt"
 echo " prefs $(stat -c %s "$scratch/limit.txt") bytes, unchanged |"
 
+play "file-size limit 0" env DOTNET_EnableWriteXorExecute=0 bash -c 'ulimit -f 0 && exec "$0" "$@"' \
+    dotnet "$game" "${frames[@]}" --prefs "$scratch/zero.txt"
+echo " $(ls "$scratch" | grep -c zero.txt) prefs files |"
+
 for damage in one two; do echo "damaged $damage" >"$scratch/damaged.txt"; play "damaged prefs ($damage)" dotnet "$game" "${frames[@]}" --prefs "$scratch/damaged.txt"; echo " $(ls "$scratch" | grep -c 'damaged.txt.damaged') copies kept |"; done
 
 : >"$scratch/file"

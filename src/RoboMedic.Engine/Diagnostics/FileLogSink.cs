@@ -56,9 +56,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 });
                 _writer.WriteLine(line);
             }
-            catch (IOException)
+            catch (Exception failure) when (failure is IOException or ArgumentOutOfRangeException)
             {
-                // A full disk must not stop the game; the console still shows what matters.
+                // A full disk must not stop the game; the console still shows what matters. A write past
+                // the process's file-size limit (EFBIG) reaches .NET callers as an out-of-range argument.
             }
         }
     }
@@ -66,6 +67,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         lock (_gate)
-            _writer.Dispose();
+        {
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (Exception failure) when (failure is IOException or ArgumentOutOfRangeException)
+            {
+                // The last buffered lines are lost with the disk that refused them.
+            }
+        }
     }
 }

@@ -63,7 +63,8 @@ public sealed class JsonLinesAnalyticsSink(string path, Log log) : IAnalyticsSin
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             File.AppendAllText(FilePath, line + "\n");
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        // A write past the process's file-size limit (EFBIG) reaches .NET callers as an out-of-range argument.
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             if (!_failed)
                 log.Warning($"Analytics could not be written to {FilePath}: {problem.Message}");

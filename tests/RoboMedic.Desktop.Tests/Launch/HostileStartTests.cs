@@ -18,6 +18,7 @@ public sealed class HostileStartTests
         "preference file is 3 GB",
         "preference file is a link",
         "file-size limit below the preference file's size",
+        "file-size limit of zero",
         "screenshot under a regular file",
         "refused value with a line break",
     ];
@@ -61,6 +62,12 @@ public sealed class HostileStartTests
                 // 2 KiB, below the 4 KiB file. The runtime's double-mapped code pages need a large
                 // file of their own, so they are turned off for this run.
                 command = ["bash", "-c", "ulimit -f 2 && exec \"$0\" \"$@\"", .. command];
+                environment["DOTNET_EnableWriteXorExecute"] = "0";
+                expectedLine = "Progress is not being saved";
+                break;
+            case "file-size limit of zero":
+                // Not a byte may be written: the log file, analytics, settings and progress all fail, and play goes on.
+                command = ["bash", "-c", "ulimit -f 0 && exec \"$0\" \"$@\"", .. command];
                 environment["DOTNET_EnableWriteXorExecute"] = "0";
                 expectedLine = "Progress is not being saved";
                 break;
