@@ -4,14 +4,6 @@ using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Autopilot;
 
-/// <summary>How a soak asks for the next gameplay scene: the success panel's Next, the pause panel's Restart, or a plain load.</summary>
-public enum SoakLoad
-{
-    Next,
-    Restart,
-    Direct,
-}
-
 /// <summary>
 /// Loads the gameplay scene again and again, the three ways play does, a few frames apart, and keeps a
 /// weak reference to every scene it saw so that a soak can tell how many are still alive: after a
