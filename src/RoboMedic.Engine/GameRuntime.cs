@@ -6,6 +6,7 @@ using RoboMedic.Engine.Services;
 using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
 using RoboMedic.Engine.Timing;
+using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Engine;
 
@@ -46,6 +47,7 @@ public sealed class GameRuntime
         StoreLinks = options.StoreLinks;
         Random = new RandomSource(options.RandomSeed);
         Scenes = new SceneLoader(this, scenes, Log);
+        Ui = new UiRouter(this);
     }
 
     public Clock Clock { get; } = new();
@@ -56,6 +58,9 @@ public sealed class GameRuntime
 
     /// <summary>The raw devices as the host read them for this frame; the bindings turn them into <see cref="Input"/>.</summary>
     public DeviceState Devices { get; } = new();
+
+    /// <summary>What the pointer and the keys reach on the screen; the host feeds it the pointer each frame.</summary>
+    public UiRouter Ui { get; }
 
     public PreferenceStore Preferences { get; }
 
@@ -84,12 +89,14 @@ public sealed class GameRuntime
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>
-    /// Runs one frame: first-frame steps, scene subsystems (physics), frame steps, timed sequences and
-    /// delayed calls, late steps; then a requested scene load and the preference and settings writes.
+    /// Runs one frame: the pointer and keys on the screen the player saw, first-frame steps, scene
+    /// subsystems (physics), frame steps, timed sequences and delayed calls, late steps; then a requested
+    /// scene load and the preference and settings writes.
     /// </summary>
     public void Step(float realDeltaTime)
     {
         Clock.Advance(realDeltaTime);
+        Ui.Route(Clock.RealDeltaTime);
         var scene = Scenes.Active;
         if (scene is not null)
         {

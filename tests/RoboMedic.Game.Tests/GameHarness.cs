@@ -1,5 +1,6 @@
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.Services;
 using RoboMedic.Engine.UI;
@@ -25,7 +26,11 @@ internal sealed class GameHarness
             PreferenceRanges = ProgressRanges.Create(),
         }, log);
         Runtime.Analytics.AddSink(Analytics);
+        Hands = new UiDriver(Runtime, Frame);
     }
+
+    /// <summary>The player's pointer and keys, through the same routing as the window's.</summary>
+    public UiDriver Hands { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -61,12 +66,52 @@ internal sealed class GameHarness
 
     public T Component<T>() where T : class => Scene.FindFirst<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in {Scene.Name}.");
 
-    /// <summary>Presses a button found by its object's name, as the desktop would on a click.</summary>
+    /// <summary>Clicks a button found by its object's name where it is on screen; fails when a player could not press it there.</summary>
     public void Click(string name)
     {
         var button = Object(name).RequireComponent<Button>();
-        Assert.True(button.Click(), $"'{name}' could not be pressed");
+        var centre = Runtime.Ui.BoundsOf(button).Centre;
+        string cover = Runtime.Ui.TopmostAt(centre) is { } top && !ReferenceEquals(top, button) ? $"; {top.SceneObject.Path} lies over it" : "";
+        Assert.True(Hands.Click(button), $"'{name}' could not be pressed (active: {button.IsActiveAndEnabled}, interactable: {button.Interactable}{cover})");
     }
+
+    /// <summary>True when a click on the button's centre would press it now.</summary>
+    public bool CanClick(string name)
+    {
+        var button = Object(name).RequireComponent<Button>();
+        return button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(Runtime.Ui.TopmostAt(Runtime.Ui.BoundsOf(button).Centre), button);
+    }
+
+    /// <summary>A key (an input button) down for a frame and up the next; returns the name of the button it pressed, if any.</summary>
+    public string? Press(string inputButton) => Hands.Press(inputButton)?.SceneObject.Name;
+
+    /// <summary>
+    /// Watches a gameplay level's opening cutscene as a player does and closes its dialogue with Enter,
+    /// until the instructions' GO can be pressed.
+    /// </summary>
+    public void WatchOpening(double maxSeconds = 60)
+    {
+        // Nothing is on screen before the first frame has run.
+        Step();
+        for (int frame = 0; frame < maxSeconds / Frame && !CanClick("PlayButton"); frame++)
+        {
+            if (CanClick("next"))
+                Press(InputButtons.Submit);
+            else
+                Step();
+        }
+        Assert.True(CanClick("PlayButton"), "The instructions' GO never came within reach.");
+    }
+
+    /// <summary>Watches the opening, then presses GO: the player is on foot with the countdown running.</summary>
+    public void StartPlaying()
+    {
+        WatchOpening();
+        Click("PlayButton");
+    }
+
+    /// <summary>The object of the control the keyboard focus is on, if any.</summary>
+    public string? Focused => Runtime.Ui.Focused?.SceneObject.Name;
 
     public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
 }

@@ -33,8 +33,6 @@ internal sealed class GameHost : IDisposable
     private readonly LaunchOptions _options;
     private readonly Log _log;
     private readonly SceneSnapshot _snapshot = new();
-    private readonly PointerRouter _pointer = new();
-    private readonly ShortcutButtons _shortcuts = new();
     private readonly DeviceInput _devices;
     private readonly WindowSettings _window;
     private readonly DrawnPoses _poses = new();
@@ -153,9 +151,9 @@ internal sealed class GameHost : IDisposable
         float height = Raylib.GetScreenHeight();
         float deltaTime = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
 
-        _pointer.Update(_snapshot.Widgets, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
-        _devices.Read(_runtime, deltaTime, _pointer.PressIsOnWidget);
-        _shortcuts.Press(_snapshot.Widgets, _runtime.Input, width, height);
+        _runtime.Ui.SetScreenSize(width, height);
+        _runtime.Ui.Pointer = DeviceInput.Pointer();
+        _devices.Read(_runtime, deltaTime, _runtime.Ui.PressIsOnWidget);
         _autopilot?.BeforeFrame();
         _soak?.BeforeFrame();
         _runtime.Step(deltaTime);
@@ -185,7 +183,7 @@ internal sealed class GameHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (camera is null)
             Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
-        _widgets.Draw(_snapshot, _pointer, width, height);
+        _widgets.Draw(_snapshot, _runtime.Ui, width, height);
         if (_options.ShowFrameRate)
             FrameRateOverlay.Draw(_widgets, width, height);
         if (_runtime.Preferences.SavingFails)
@@ -203,11 +201,7 @@ internal sealed class GameHost : IDisposable
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");
 
-    private void OnSceneChanged(Scene? previous, Scene next)
-    {
-        _pointer.Reset();
-        PrepareScene(next);
-    }
+    private void OnSceneChanged(Scene? previous, Scene next) => PrepareScene(next);
 
     private void PrepareScene(Scene? scene)
     {

@@ -2,6 +2,7 @@ using Raylib_cs;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Desktop.Input;
 
@@ -20,6 +21,12 @@ internal sealed class DeviceInput(Log log)
 
     private readonly InputBinder _binder = new();
     private readonly GamepadWatch _pads = new(log);
+
+    /// <summary>The mouse as the interface sees it; the engine decides what it lands on.</summary>
+    public static PointerState Pointer() =>
+        Raylib.IsCursorOnScreen()
+            ? new PointerState(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left))
+            : PointerState.Away;
 
     /// <summary>Reads the devices and applies the bindings. A left press that began on a widget is not a shot.</summary>
     public void Read(GameRuntime runtime, float realDeltaTime, bool leftPressIsOnWidget)

@@ -1,15 +1,7 @@
 using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Desktop.Ui;
-
-/// <summary>What the pointer is doing to a button, as far as its look is concerned.</summary>
-internal enum ButtonState
-{
-    Normal,
-    Hovered,
-    Pressed,
-    Disabled,
-}
 
 /// <summary>
 /// How a button's state changes the widgets drawn for it. The button's own image lightens on hover and

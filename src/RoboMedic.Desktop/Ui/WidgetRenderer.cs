@@ -16,7 +16,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
     /// <summary>See <see cref="MinimapRenderer.Reserve"/>.</summary>
     public void Reserve(int shapes) => minimaps.Reserve(shapes);
 
-    public void Draw(SceneSnapshot snapshot, PointerRouter pointer, float screenWidth, float screenHeight)
+    public void Draw(SceneSnapshot snapshot, UiRouter ui, float screenWidth, float screenHeight)
     {
         float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
         var widgets = snapshot.Widgets;
@@ -33,7 +33,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
             var look = WidgetLook.Plain;
             if (owner is not null)
             {
-                look = WidgetLook.For(pointer.StateOf(owner), ReferenceEquals(widget.SceneObject, owner.SceneObject));
+                look = WidgetLook.For(ui.StateOf(owner), ReferenceEquals(widget.SceneObject, owner.SceneObject));
                 if (look.Scale != 1f)
                     rect = rect.ScaledAbout(PixelRect.Of(owner.Rect, screenWidth, screenHeight).Centre, look.Scale);
             }
@@ -51,6 +51,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
             }
         }
         DrawMinimaps(snapshot, nextMap, widgets.Count, screenWidth, screenHeight);
+        FocusRing.Draw(ui, screenWidth, screenHeight);
     }
 
     /// <summary>Text over everything else, for the frame-rate overlay.</summary>

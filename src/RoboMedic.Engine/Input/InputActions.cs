@@ -51,6 +51,11 @@ public static class InputActions
     public static readonly BindableAction Pause = new("pause", "Pause", CameraGroup, ControlMode.Play, InputButtons.Pause, 0, Key.Escape, Key.None, PadControl.Start);
     public static readonly BindableAction Confirm = new("confirm", "Confirm / next line", GeneralGroup, ControlMode.Menus, InputButtons.Submit, 0, Key.Enter, Key.KeypadEnter, PadControl.FaceDown);
     public static readonly BindableAction Back = new("back", "Back", GeneralGroup, ControlMode.Menus, InputButtons.Back, 0, Key.Escape, Key.Backspace, PadControl.FaceRight);
+    public static readonly BindableAction FocusUp = new("focus-up", "Focus up", GeneralGroup, ControlMode.Menus, InputButtons.FocusUp, 0, Key.Up, Key.None, PadControl.DpadUp);
+    public static readonly BindableAction FocusDown = new("focus-down", "Focus down", GeneralGroup, ControlMode.Menus, InputButtons.FocusDown, 0, Key.Down, Key.None, PadControl.DpadDown);
+    public static readonly BindableAction FocusLeft = new("focus-left", "Focus left", GeneralGroup, ControlMode.Menus, InputButtons.FocusLeft, 0, Key.Left, Key.None, PadControl.DpadLeft);
+    public static readonly BindableAction FocusRight = new("focus-right", "Focus right", GeneralGroup, ControlMode.Menus, InputButtons.FocusRight, 0, Key.Right, Key.None, PadControl.DpadRight);
+    public static readonly BindableAction FocusNext = new("focus-next", "Next control (Shift: previous)", GeneralGroup, ControlMode.Menus, InputButtons.FocusNext, 0, Key.Tab, Key.None, PadControl.None);
 
     public static readonly BindableAction[] All =
     [
@@ -58,6 +63,7 @@ public static class InputActions
         DriveForward, DriveBack, SteerLeft, SteerRight, Handbrake, Camera, Reset,
         FlyToggle, FlyForward, TurnLeft, TurnRight, Climb, Descend, Fire,
         LookLeft, LookRight, LookUp, LookDown, Pause, Confirm, Back,
+        FocusUp, FocusDown, FocusLeft, FocusRight, FocusNext,
     ];
 
     public static BindableAction? Find(string id)

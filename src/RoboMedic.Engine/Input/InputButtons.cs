@@ -25,8 +25,20 @@ public static class InputButtons
     /// <summary>Continues a dialogue, presses the default button of a panel.</summary>
     public const string Submit = "Submit";
 
-    /// <summary>Leaves a panel or a menu screen.</summary>
+    /// <summary>Leaves a panel or a menu screen; resumes from the pause panel.</summary>
     public const string Back = "Back";
+
+    /// <summary>Moves the keyboard and gamepad focus to the nearest control upwards.</summary>
+    public const string FocusUp = "FocusUp";
+
+    public const string FocusDown = "FocusDown";
+
+    public const string FocusLeft = "FocusLeft";
+
+    public const string FocusRight = "FocusRight";
+
+    /// <summary>The next control in reading order, round to the first; with Shift, the previous one.</summary>
+    public const string FocusNext = "FocusNext";
 
     /// <summary>Switches between driving and flying.</summary>
     public const string Fly = "Fly";

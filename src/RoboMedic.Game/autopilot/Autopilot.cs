@@ -28,8 +28,8 @@ public enum AutopilotStage
 }
 
 /// <summary>
-/// Plays the current level of the gameplay scene the way a player would: it presses the panel's button,
-/// and walks and drives only through the movement axes and buttons of the input state. It reads the
+/// Plays the current level of the gameplay scene the way a player would: it presses Enter for the
+/// dialogue and the panels, and walks and drives only through the movement axes and buttons of the input state. It reads the
 /// scene to decide where to go, and the level's layout for the roads to take.
 /// </summary>
 public sealed class LevelAutopilot(GameRuntime runtime)
@@ -45,6 +45,7 @@ public sealed class LevelAutopilot(GameRuntime runtime)
     public double? NextLevelAfter { get; init; }
 
     private double _wonAt = double.NaN;
+    private bool _submitDown;
 
     private static GameManagerSuperHero Level => GameManagerSuperHero.Instance!;
 
@@ -55,20 +56,19 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         input.SetAxis(InputState.Horizontal, 0);
         input.SetAxis(InputState.Vertical, 0);
         input.SetButton(InputButtons.Handbrake, false);
+        bool submit = false;
         Stage = Decide();
         switch (Stage)
         {
             case AutopilotStage.Dialogue:
                 // The next control shows once the line is typed; until then the player reads.
-                var next = RZdailogs.instance!.next;
-                if (next.IsActiveAndEnabled)
-                    next.Click();
+                submit = RZdailogs.instance!.next.IsActiveAndEnabled;
                 break;
             case AutopilotStage.Briefing:
-                Level.InstructionPannel.FindChild("PlayButton")!.RequireComponent<Button>().Click();
+                submit = true;
                 break;
             case AutopilotStage.Won:
-                PressNextWhenShown();
+                submit = NextIsDue();
                 break;
             case AutopilotStage.WalkToDoor or AutopilotStage.WalkBackToDoor:
                 WalkTo(VehilceController.instance!.PlayerCollider.Position);
@@ -83,6 +83,9 @@ public sealed class LevelAutopilot(GameRuntime runtime)
                 Drive(Stage);
                 break;
         }
+        // Enter goes down on one frame and up on the next, as a player's key does: each down presses once.
+        _submitDown = submit && !_submitDown;
+        input.SetButton(InputButtons.Submit, _submitDown);
     }
 
     private AutopilotStage Decide()
@@ -115,14 +118,14 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         return AutopilotStage.Waiting;
     }
 
-    private void PressNextWhenShown()
+    /// <summary>True once the success panel has been shown long enough; Enter then presses its default, Next.</summary>
+    private bool NextIsDue()
     {
         if (NextLevelAfter is not { } wait)
-            return;
+            return false;
         if (double.IsNaN(_wonAt))
             _wonAt = runtime.Clock.RealTime;
-        if (runtime.Clock.RealTime - _wonAt >= wait)
-            Level.SuccesPannel.FindChild("Next")!.RequireComponent<Button>().Click();
+        return runtime.Clock.RealTime - _wonAt >= wait;
     }
 
     /// <summary>Walks towards a point, around the ambulance when it stands in the way.</summary>

@@ -33,7 +33,7 @@ internal static class CombinedMenuPanels
         string kind = setup.Kind;
         var root = Ui.Group(scene, $"{kind}SelectionPannel", canvas, setup.Active);
         var back = Ui.IconButton(scene, $"{kind}Back", root, new ScreenRect(36, 28, 84, 84), ImageShape.ArrowLeft, actions.Back, Palette.Grey, Palette.Ink);
-        back.Shortcut = InputButtons.Pause;
+        back.AddShortcut(InputButtons.Back);
         Ui.Label(scene, "Title", root, setup.Title, ScreenRect.Centered(640, 56, 720, 56, Anchor.Top), 42);
         Ui.Label(scene, "Step", root, setup.Step, ScreenRect.Centered(640, 98, 720, 30, Anchor.Top), 22, Palette.Muted);
 
@@ -60,7 +60,7 @@ internal static class CombinedMenuPanels
         buy.SetActive(false);
         var select = Ui.Button(scene, $"{kind}SelectionButton", root, new ScreenRect(890, 616, 350, 84, Anchor.BottomRight), "SELECT", actions.Select,
             Palette.Go, Palette.GoDark, ImageShape.Check, 36);
-        select.Shortcut = InputButtons.Submit;
+        select.AddShortcut(InputButtons.Submit);
 
         var purchased = Notice(scene, root, $"{kind}Purchased", "Purchased!", "It is yours now: press SELECT to take it.", Palette.Go, Palette.GoDark);
         var lowCash = Notice(scene, root, $"{kind}LowCashPannel", "Not enough coins", "Every level you win pays 500 coins.", Palette.Alert, Palette.AlertDark);
@@ -73,7 +73,7 @@ internal static class CombinedMenuPanels
         var root = Ui.Group(scene, "LevelsSelectionPannel", canvas, active: false);
         root.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Hex(0x0B1626, 150), BlocksClicks = true });
         var backButton = Ui.IconButton(scene, "LevelBack", root, new ScreenRect(36, 28, 84, 84), ImageShape.ArrowLeft, back, Palette.Grey, Palette.Ink);
-        backButton.Shortcut = InputButtons.Pause;
+        backButton.AddShortcut(InputButtons.Back);
         Ui.Label(scene, "Title", root, "SELECT A LEVEL", ScreenRect.Centered(640, 56, 720, 56, Anchor.Top), 42);
         Ui.Label(scene, "Step", root, "STEP 3 OF 3", ScreenRect.Centered(640, 98, 720, 30, Anchor.Top), 22, Palette.Muted);
 
@@ -147,7 +147,7 @@ internal static class CombinedMenuPanels
         Ui.Label(scene, "Line", notice, line, ScreenRect.Centered(640, 332, 560, 36), 26, Palette.Text);
         var ok = Ui.Button(scene, $"{name}Ok", notice, ScreenRect.Centered(640, 410, 220, 70), "OK", () => notice.SetActive(false),
             Palette.Sky, Palette.SkyDark, ImageShape.Check);
-        ok.Shortcut = InputButtons.Submit;
+        ok.AddShortcut(InputButtons.Submit);
         return notice;
     }
 }

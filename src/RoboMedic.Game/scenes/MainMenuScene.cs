@@ -32,7 +32,7 @@ public static class MainMenuScene
         BuildTitle(scene, canvas);
         var play = Ui.Button(scene, "Play", canvas, ScreenRect.Centered(640, 590, 340, 96, Anchor.Bottom), "PLAY", script.Play,
             Palette.Go, Palette.GoDark, ImageShape.Play, 44);
-        play.Shortcut = InputButtons.Submit;
+        play.AddShortcut(InputButtons.Submit);
 
         menu.soundOn = Ui.IconButton(scene, "SoundOn", canvas, new ScreenRect(36, 36, 84, 84), ImageShape.SpeakerOn,
             () => menu.OnButtunClick("SOUNDON"));
@@ -44,7 +44,7 @@ public static class MainMenuScene
 
         var exit = Ui.IconButton(scene, "Exit", canvas, new ScreenRect(1160, 36, 84, 84, Anchor.TopRight), ImageShape.Power,
             () => menu.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark);
-        exit.Shortcut = InputButtons.Pause;
+        exit.AddShortcut(InputButtons.Back);
         Ui.IconButton(scene, "SpinWheel", canvas, new ScreenRect(1160, 136, 84, 84, Anchor.TopRight), ImageShape.Wheel,
             script.OnSpinWheel, Palette.Gold, Palette.GoldDark);
         Ui.IconButton(scene, "Gift", canvas, new ScreenRect(1160, 236, 84, 84, Anchor.TopRight), ImageShape.Gift, script.shop,

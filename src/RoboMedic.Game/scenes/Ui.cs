@@ -91,4 +91,16 @@ public static class Ui
         Icon(scene, "Icon", host, icon, new ScreenRect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset, rect.Anchor), Rgba.White);
         return button;
     }
+
+    /// <summary>
+    /// Marks the clickable buttons of an on-screen control overlay as game controls: they keep their
+    /// clicks and keys, and the keyboard focus passes them by, so arrows and Enter stay with the game.
+    /// </summary>
+    public static void MarkGameControls(SceneObject overlay)
+    {
+        if (overlay.GetComponent<Button>() is { } button)
+            button.Focusable = false;
+        foreach (var child in overlay.Children)
+            MarkGameControls(child);
+    }
 }

@@ -60,7 +60,8 @@ public class LevelSelectionTests
 
         Assert.True(selection.levels[0].RequireComponent<Button>().Interactable);
         Assert.True(selection.levelss[0].RequireComponent<Button>().Interactable);
-        Assert.False(game.Object("Mission 1 Level 2").RequireComponent<Button>().Click());
+        Assert.False(game.CanClick("Mission 1 Level 2"));
+        Assert.False(game.Hands.Click(game.Object("Mission 1 Level 2").RequireComponent<Button>()));
         Assert.False(selection.loading.ActiveSelf);
         Assert.False(game.Runtime.Preferences.HasKey("Clevels"));
     }

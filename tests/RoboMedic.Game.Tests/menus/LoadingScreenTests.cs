@@ -39,7 +39,7 @@ public class LoadingScreenTests
     [Fact]
     public void TheVehicleScreensHomeButton_GoesToTheMainMenuThroughTheLoadingScreen()
     {
-        var game = Shop.Open();
+        var game = Shop.Returning();
 
         game.Click("VehicleBack");
         Assert.True(game.Object("LoadingScreen").ActiveSelf);

@@ -48,7 +48,7 @@ public class ShopFlowTests
     [Fact]
     public void ALockedVehicle_OffersBuyButNoWayOn_AndTheBalanceBoughtOnOneScreenShowsOnTheOther()
     {
-        var game = Shop.Open(store => store.SetInt("Coins", 35000));
+        var game = Shop.Returning(store => store.SetInt("Coins", 35000));
         game.Click("VehicleNext");
         game.Step();
         Assert.False(game.Object("SelectVehicle").ActiveSelf);
@@ -76,7 +76,7 @@ public class ShopFlowTests
     [Fact]
     public void TheCaption_NamesTheModelOnShow_AndItsPlaceInTheList()
     {
-        var game = Shop.Open();
+        var game = Shop.Returning();
         Assert.Equal("CITY MEDIC", Caption(game, "VehicleName"));
 
         game.Click("VehiclePrevious");
@@ -112,7 +112,9 @@ public class ShopFlowTests
         game.Click("Play");
         game.Step();
         Assert.Equal(Shop.SceneName, game.Scene.Name);
-        game.Step();
+        // A first visit opens with the garage's welcome; its button comes after a few seconds.
+        game.RunFor(RoboMedic.Game.Menus.OnEnalble.RevealDelay);
+        game.Click("WelcomeClose");
 
         game.Click("SelectVehicle");
         game.Click("SelectRobot");
@@ -141,7 +143,7 @@ public class ShopFlowTests
 
     private static List<string> Record()
     {
-        var game = Shop.Open(store => store.SetInt("Coins", 40000));
+        var game = Shop.Returning(store => store.SetInt("Coins", 40000));
         var frames = new List<string>();
         string[] clicks = ["VehicleNext", "BuyVehicle", "VehicleNext", "BuyVehicle", "VehiclePrevious", "SelectVehicle", "RobotPrevious", "BuyRobot", "RobotNext", "SelectRobot"];
         foreach (string click in clicks)

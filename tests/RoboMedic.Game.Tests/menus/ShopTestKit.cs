@@ -34,6 +34,13 @@ internal static class Shop
         return game;
     }
 
+    /// <summary>Opens the shop for a player who has seen its welcome before, so nothing lies over the screens.</summary>
+    public static GameHarness Returning(Action<PreferenceStore>? store = null) => Open(prefs =>
+    {
+        prefs.SetInt("Reward", 1);
+        store?.Invoke(prefs);
+    });
+
     public static AudioSource ClickSound(GameHarness game) => game.Object("ButtonClickSound").RequireComponent<AudioSource>();
 
     public static IEnumerable<string> ActiveNames(SceneObject[] models) => models.Where(m => m.ActiveSelf).Select(m => m.Name);

@@ -79,7 +79,7 @@ public class WaterTests
     {
         var game = new GameHarness().With(("Levels", 3)).Load("GamePlay");
         var level = GameManagerSuperHero.Instance!;
-        game.Click("PlayButton");
+        game.StartPlaying();
         game.Step();
         level.ActivePlayer.Position = new System.Numerics.Vector3(30, 0, 74);
         level.PlayerOrbit.Yaw = 0;

@@ -172,7 +172,7 @@ public class LevelManagerTests
     public void PlayButton_HidesTheInstructionsAndShowsTheOnFootOverlay()
     {
         var (game, level) = Start();
-        game.Click("PlayButton");
+        game.StartPlaying();
         Assert.False(level.InstructionPannel.ActiveSelf);
         Assert.True(level.PlayerCanvas.ActiveSelf);
     }

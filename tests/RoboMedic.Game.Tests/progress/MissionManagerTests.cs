@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Tests.Story;
@@ -189,10 +190,11 @@ public class MissionManagerTests
         var button = game.Object("ResetVehicle").RequireComponent<Button>();
         GameManagerSuperHero.Instance.ControllSwitchToRcc();
 
-        Assert.True(button.Click());
-        Assert.Equal(start + new Vector3(0, 2.5f, -5f), vehicle.LocalPosition);
-        Assert.False(button.Click());
-        game.RunFor(9.9);
+        Assert.True(game.Hands.Click(button));
+        Near.Position(start + new Vector3(0, 2.5f, -5f), vehicle.LocalPosition, 0.01f);
+        Assert.False(game.Hands.Click(button));
+        Assert.Null(game.Press(InputButtons.ResetVehicle));
+        game.RunFor(9.8);
         Assert.False(button.Interactable);
         game.RunFor(0.2);
         Assert.True(button.Interactable);

@@ -194,19 +194,32 @@ public class DialogueTests
     }
 
     [Fact]
-    public void NextContinues_ByClickOrEnter_OnceTheLineIsComplete()
+    public void NextContinues_ByEnter_OnceTheLineIsComplete()
     {
         var story = new StoryFixture();
         story.Step();
         story.Dialogue.OnPanelOn();
-        Assert.False(story.Dialogue.next.Click());
+        Assert.False(story.Hands.Click(story.Dialogue.next));
+        Assert.Null(story.Hands.Press(InputButtons.Submit));
 
         TypeOut(story, "first 0");
         story.Step();
-        Assert.Equal(InputButtons.Submit, story.Dialogue.next.Shortcut);
-        Assert.True(story.Dialogue.next.Click());
+        Assert.Same(story.Dialogue.next, story.Hands.Press(InputButtons.Submit));
         Assert.False(story.PanelOpen);
         Assert.True(RZTIMER.ispause);
+    }
+
+    [Fact]
+    public void NextCanBeClicked_OnceTheLineIsComplete()
+    {
+        var story = new StoryFixture();
+        story.Step();
+        story.Dialogue.OnPanelOn();
+        TypeOut(story, "first 0");
+        story.Step();
+
+        Assert.True(story.Hands.Click(story.Dialogue.next));
+        Assert.False(story.PanelOpen);
     }
 
     [Theory]

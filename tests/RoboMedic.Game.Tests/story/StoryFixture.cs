@@ -28,7 +28,10 @@ internal sealed class StoryFixture
         foreach (var (key, value) in prefs)
             Runtime.Preferences.SetInt(key, value);
         Assert.True(Runtime.Scenes.LoadNow("Story"), string.Join("\n", Log.Lines));
+        Hands = new RoboMedic.Engine.UI.UiDriver(Runtime, Frame);
     }
+
+    public RoboMedic.Engine.UI.UiDriver Hands { get; }
 
     public GameRuntime Runtime { get; }
 

@@ -187,7 +187,7 @@ public static class FlightBuilder
     {
         var fly = Ui.Button(scene, "FlyButton", vehicleCanvas, new ScreenRect(1100, 438, 156, 64, Anchor.TopRight), "FLY", takeOff,
             Palette.Sky, Palette.SkyDark, ImageShape.ArrowUp, 28);
-        fly.Shortcut = InputButtons.Fly;
+        fly.AddShortcut(InputButtons.Fly);
         fly.SceneObject.AddComponent<FlyButtonGate>();
 
         var controls = Ui.Group(scene, "FlyControls", vehicleCanvas, active: false);
@@ -200,15 +200,16 @@ public static class FlightBuilder
         forward.HeldByInput = InputButtons.FlyForward;
         var supplies = Ui.Button(scene, "DropSupplies", controls, new ScreenRect(850, 580, 150, 90, Anchor.BottomRight), "DROP", drop,
             Palette.Gold, Palette.GoldDark, ImageShape.Cross, 24);
-        supplies.Shortcut = InputButtons.Fire;
+        supplies.AddShortcut(InputButtons.Fire);
 
         var ground = Ui.Button(scene, "GroundButton", vehicleCanvas, new ScreenRect(1100, 350, 156, 64, Anchor.TopRight), "LAND", land,
             Palette.Go, Palette.GoDark, ImageShape.ArrowDown, 28);
-        ground.Shortcut = InputButtons.Fly;
+        ground.AddShortcut(InputButtons.Fly);
         ground.SceneObject.SetActive(false);
 
         var caption = Ui.Label(scene, "FlightCaption", vehicleCanvas, "", ScreenRect.Centered(640, 150, 900, 48, Anchor.Top), 30, Palette.Gold);
         caption.SceneObject.SetActive(false);
+        Ui.MarkGameControls(vehicleCanvas);
         var landHere = Ui.Group(scene, "LandHere", controls, active: false);
         Ui.Panel(scene, "Plate", landHere, ScreenRect.Centered(640, 210, 320, 70, Anchor.Top), ArrowModels.Goal.Shade(0.7f), ArrowModels.Goal.Shade(0.45f));
         Ui.Label(scene, "Text", landHere, "LAND HERE", ScreenRect.Centered(640, 210, 320, 70, Anchor.Top), 40, Rgba.White);

@@ -101,6 +101,7 @@ public static class GameplayHud
         fly.SetActive(false);
         Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
         Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
+        Ui.MarkGameControls(canvas);
         return (canvas, jump, run, fly);
     }
 
@@ -117,7 +118,8 @@ public static class GameplayHud
         Ui.IconButton(scene, "CameraMode", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, () => level.CarCamera.CycleMode());
         var reset = Ui.IconButton(scene, "ResetVehicle", driving, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.Recover, null);
         reset.AddHandler(() => mission.CarResetButton(reset));
-        reset.Shortcut = InputButtons.ResetVehicle;
+        reset.AddShortcut(InputButtons.ResetVehicle);
+        Ui.MarkGameControls(canvas);
         return (canvas, driving);
     }
 
@@ -187,7 +189,7 @@ public static class GameplayHud
         var text = Ui.Label(scene, "InstructionText", panel, "", ScreenRect.Centered(640, 360, 620, 120), 28, Palette.Text);
         text.Wrap = true;
         var play = Ui.Button(scene, "PlayButton", panel, ScreenRect.Centered(640, 480, 260, 76), "GO!", level.PlayButton, Palette.Go, Palette.GoDark, ImageShape.Play, 38);
-        play.Shortcut = InputButtons.Submit;
+        play.AddShortcut(InputButtons.Submit);
         return (panel, text);
     }
 
@@ -248,7 +250,9 @@ public static class GameplayHud
             // Pausing freezes the world too; "RESUME" sets the time scale back to 1.
             scene.Runtime.Clock.TimeScale = 0f;
         });
-        pause.Shortcut = InputButtons.Pause;
+        pause.AddShortcut(InputButtons.Pause).Focusable = false;
+        // Esc and Start resume as they paused; B goes back to the game too.
+        pausePanel.FindChild("RESUME")!.RequireComponent<Button>().AddShortcut(InputButtons.Pause).AddShortcut(InputButtons.Back);
         return (pausePanel, gameFail, gameWin, exit, gameFinish, pause.SceneObject);
     }
 
@@ -266,7 +270,10 @@ public static class GameplayHud
         for (int i = 0; i < buttons.Length; i++)
         {
             var (buttonName, caption, icon, click, top, bottom) = buttons[i];
-            Ui.Button(scene, buttonName, panel, ScreenRect.Centered(left + i * (width + gap), 440, width, 72), caption, click, top, bottom, icon, 28);
+            var button = Ui.Button(scene, buttonName, panel, ScreenRect.Centered(left + i * (width + gap), 440, width, 72), caption, click, top, bottom, icon, 28);
+            // The first button is the way on: Enter presses it before any focus is moved.
+            if (i == 0)
+                button.AddShortcut(InputButtons.Submit);
         }
         return panel;
     }

@@ -40,7 +40,7 @@ public static class StoryDialogue
 
         dialogue.next = Ui.Button(scene, "next", chatting, new ScreenRect(980, 636, 150, 56, Anchor.Bottom), "NEXT", dialogue.offPanal,
             Palette.Go, Palette.GoDark, ImageShape.Play, 26);
-        dialogue.next.Shortcut = InputButtons.Submit;
+        dialogue.next.AddShortcut(InputButtons.Submit);
 
         var skip = Ui.Button(scene, "SkipButton", chatting, new ScreenRect(980, 580, 150, 44, Anchor.Bottom), "SKIP", () => Skip(scene, dialogue),
             Palette.Grey, Palette.Ink, ImageShape.ArrowRight, 22);

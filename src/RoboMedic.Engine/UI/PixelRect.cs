@@ -1,10 +1,9 @@
 using System.Numerics;
-using RoboMedic.Engine.UI;
 
-namespace RoboMedic.Desktop.Ui;
+namespace RoboMedic.Engine.UI;
 
 /// <summary>A widget's rectangle on the real window, in pixels.</summary>
-internal readonly record struct PixelRect(float X, float Y, float Width, float Height)
+public readonly record struct PixelRect(float X, float Y, float Width, float Height)
 {
     public static PixelRect Of(ScreenRect rect, float screenWidth, float screenHeight)
     {
