@@ -16,9 +16,9 @@ internal static class FocusRing
     private static readonly Rgba Glow = Rgba.Hex(0xFFE9A0);
     private static readonly Rgba Edge = Rgba.Hex(0x3A2A00, 200);
 
-    private const float Gap = 3f;
-    private const float Thickness = 4f;
-    private const int GlowLayers = 4;
+    private const float Gap = 4f;
+    private const float Thickness = 5f;
+    private const int GlowLayers = 5;
     private const float GlowStep = 3f;
 
     public static void Draw(UiRouter ui, float screenWidth, float screenHeight)
@@ -37,7 +37,7 @@ internal static class FocusRing
         for (int layer = GlowLayers; layer >= 1; layer--)
         {
             float reach = outer + layer * GlowStep * scale;
-            byte alpha = (byte)(70f * breath / layer);
+            byte alpha = (byte)(110f * breath / layer);
             Band(rect, radius, round, outer, reach, Paint.Flat(Glow.WithAlpha(alpha)));
         }
         // A dark hairline on each side keeps the gold apart from gold and white buttons.

@@ -77,7 +77,7 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The nearest candidate whose centre lies ahead of <paramref name="from"/> in <paramref name="direction"/>;
+    /// The nearest candidate whose centre lies past the leading edge of <paramref name="from"/> in <paramref name="direction"/>;
     /// one beside the current row or column is preferred over one further across. Null when nothing lies that way.
     /// </summary>
     public Widget? Toward(Widget from, Vector2 direction)
@@ -94,10 +94,12 @@ internal sealed class FocusNavigator
             if (i == index)
                 continue;
             var (widget, centre, bounds) = _candidates[i];
+            // Only what lies past the focused control's leading edge is that way: a control beside it
+            // and a little further over is not "left" of it.
+            if (!Beyond(originBounds, centre, direction))
+                continue;
             var offset = centre - origin;
             float ahead = Vector2.Dot(offset, direction);
-            if (ahead <= 1f)
-                continue;
             float sideways = MathF.Abs(Vector2.Dot(offset, across));
             // Controls in the same row (or column) line up: only their distance ahead counts.
             if (Overlaps(originBounds, bounds, across))
@@ -111,6 +113,12 @@ internal sealed class FocusNavigator
         }
         return best;
     }
+
+    private static bool Beyond(PixelRect from, Vector2 point, Vector2 direction) =>
+        direction.X < 0f ? point.X < from.X
+        : direction.X > 0f ? point.X > from.Right
+        : direction.Y < 0f ? point.Y < from.Y
+        : point.Y > from.Bottom;
 
     private static bool Overlaps(PixelRect a, PixelRect b, Vector2 across) =>
         across.X != 0f
