@@ -38,7 +38,7 @@ public static class SettingsScreen
 
         Ui.Button(scene, "Controls", panel, ScreenRect.Centered(500, 650, 260, 64), "Controls", menu.OpenControls, icon: ImageShape.Gamepad, fontSize: 28);
         var back = Ui.Button(scene, "Back", panel, ScreenRect.Centered(780, 650, 220, 64), "Back", menu.Close, Palette.Grey, Palette.Ink, ImageShape.Close, 28);
-        back.Shortcut = InputButtons.Back;
+        back.AddShortcut(InputButtons.Back);
 
         menu.Controls = BuildControls(scene);
         return menu;
@@ -117,7 +117,7 @@ public static class SettingsScreen
 
         Ui.Button(scene, "Reset", panel, ScreenRect.Centered(470, 658, 320, 60), "Reset to defaults", menu.ResetToDefaults, Palette.Alert, Palette.AlertDark, ImageShape.Retry, 26);
         var back = Ui.Button(scene, "Back", panel, ScreenRect.Centered(810, 658, 220, 60), "Back", menu.Close, Palette.Grey, Palette.Ink, ImageShape.Close, 26);
-        back.Shortcut = InputButtons.Back;
+        back.AddShortcut(InputButtons.Back);
 
         var prompt = Ui.Modal(scene, "Prompt", panel);
         Ui.Panel(scene, "Plate", prompt, ScreenRect.Centered(640, 360, 760, 200), Palette.PanelTop, Palette.PanelBottom);

@@ -39,7 +39,7 @@ public sealed class SettingsScreenTests
         Assert.Equal("Muted", settings.MasterValue.Content);
 
         settings.Close();
-        Assert.True(toggles.soundOff.Click());
+        Assert.True(game.Hands.Click(toggles.soundOff));
         game.Step();
         game.Click("Settings");
         game.Step();
@@ -48,7 +48,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(0, game.Pref("sound"));
 
         settings.Close();
-        Assert.True(toggles.soundOn.Click());
+        Assert.True(game.Hands.Click(toggles.soundOn));
         game.Click("Settings");
         game.Step();
         Assert.Equal(0f, settings.Master.Value);
