@@ -5,6 +5,7 @@ using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.Services;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Scenes;
+using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests;
 
@@ -85,22 +86,12 @@ internal sealed class GameHarness
     /// <summary>A key (an input button) down for a frame and up the next; returns the name of the button it pressed, if any.</summary>
     public string? Press(string inputButton) => Hands.Press(inputButton)?.SceneObject.Name;
 
-    /// <summary>
-    /// Watches a gameplay level's opening cutscene as a player does and closes its dialogue with Enter,
-    /// until the instructions' GO can be pressed.
-    /// </summary>
+    /// <summary>Watches a gameplay level's opening as a player does and closes its dialogue with Enter; the instructions' GO is then in reach.</summary>
     public void WatchOpening(double maxSeconds = 60)
     {
-        // Nothing is on screen before the first frame has run.
+        this.CloseDialogue(maxSeconds);
         Step();
-        for (int frame = 0; frame < maxSeconds / Frame && !CanClick("PlayButton"); frame++)
-        {
-            if (CanClick("next"))
-                Press(InputButtons.Submit);
-            else
-                Step();
-        }
-        Assert.True(CanClick("PlayButton"), "The instructions' GO never came within reach.");
+        Assert.True(CanClick("PlayButton"), "The instructions' GO is not within reach once the dialogue has closed.");
     }
 
     /// <summary>Watches the opening, then presses GO: the player is on foot with the countdown running.</summary>

@@ -220,7 +220,7 @@ public sealed class SettingsScreenTests
         var mission = game.Component<RZGAME_MANAGER>();
         game.Click("PAUSE");
 
-        Assert.True(mission.pausePanal.FindChild("Settings")!.RequireComponent<Button>().Click());
+        Assert.True(game.Hands.Click(mission.pausePanal.FindChild("Settings")!.RequireComponent<Button>()));
         var settings = game.Component<SettingsMenu>();
         game.Step();
         Assert.True(settings.SceneObject.ActiveInScene);

@@ -188,6 +188,7 @@ public class MissionManagerTests
         var vehicle = GameManagerSuperHero.Instance!.SelectedVehicle;
         var start = vehicle.LocalPosition;
         var button = game.Object("ResetVehicle").RequireComponent<Button>();
+        game.Click("PlayButton");
         GameManagerSuperHero.Instance.ControllSwitchToRcc();
 
         Assert.True(game.Hands.Click(button));
@@ -203,7 +204,7 @@ public class MissionManagerTests
     [Fact]
     public void Housekeeping_RunsFiveSecondsIn_ThenEveryFifteen()
     {
-        var (game, _) = Start();
+        var game = new GameHarness().Load("GamePlay");
         game.RunFor(4.9);
         Assert.Equal(0, game.Runtime.Housekeeping.Runs);
         game.RunFor(0.2);

@@ -26,7 +26,6 @@ public class TimerTests
     public void Countdown_Shows1_30OnTheFirstFrame_And1_29OneSecondLater()
     {
         var (game, timer) = Start(90);
-        game.Step();
         Assert.Equal("1:30", timer.timetext.Content);
         game.RunFor(0.99);
         Assert.Equal("1:30", timer.timetext.Content);
