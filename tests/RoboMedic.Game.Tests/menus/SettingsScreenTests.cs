@@ -238,7 +238,7 @@ public sealed class SettingsScreenTests
     {
         var game = new GameHarness().Load("GamePlay");
         var hint = GameManagerSuperHero.Instance!.PlayerCanvas.FindChild("ControlHint")!.RequireComponent<Text>();
-        game.Click("PlayButton");
+        game.StartPlaying();
         game.Step();
         Assert.Equal("W A S D walk    Space jump    Left Shift run    Esc pause", hint.Content);
 
