@@ -94,6 +94,7 @@ public sealed class TriggerManagerTests : IDisposable
     public void CarToRobot_InFlight_BringsTheVehicleDown_ThenPutsTheRobotOutAtTheDoor()
     {
         var (game, level) = Start();
+        game.Click("PlayButton");
         level.ControllSwitchToRcc();
         game.Step(2);
         game.Click("FlyButton");
