@@ -150,7 +150,8 @@ public class PathMoverTests
     {
         var (runtime, mover) = Walker(loop: true);
         mover.Start();
-        runtime.Run(10, TestScenes.Frame);
+        // Long enough for the per-frame code to have settled into its final compiled form.
+        runtime.Run(120, TestScenes.Frame);
         long before = GC.GetAllocatedBytesForCurrentThread();
         runtime.Run(200, TestScenes.Frame);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
