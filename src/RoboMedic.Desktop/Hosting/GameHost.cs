@@ -183,6 +183,8 @@ internal sealed class GameHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (camera is null)
             Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
+        else if (_snapshot.Labels.Count > 0)
+            _widgets.DrawLabels(_snapshot.Labels, _world.ViewProjection, _poses.ViewPose(camera).Position, width, height);
         _widgets.Draw(_snapshot, _runtime.Ui, width, height);
         if (_options.ShowFrameRate)
             FrameRateOverlay.Draw(_widgets, width, height);
@@ -201,7 +203,11 @@ internal sealed class GameHost : IDisposable
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");
 
-    private void OnSceneChanged(Scene? previous, Scene next) => PrepareScene(next);
+    private void OnSceneChanged(Scene? previous, Scene next)
+    {
+        _widgets.ForgetScene();
+        PrepareScene(next);
+    }
 
     private void PrepareScene(Scene? scene)
     {

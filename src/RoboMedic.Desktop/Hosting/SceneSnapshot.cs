@@ -28,6 +28,7 @@ internal sealed class SceneSnapshot
     private readonly List<AudioSource> _sounds = [];
     private readonly List<MinimapEntry> _minimaps = [];
     private readonly List<MinimapMarker> _markers = [];
+    private readonly List<WorldLabel> _labels = [];
 
     public Scene? Scene { get; private set; }
 
@@ -42,6 +43,9 @@ internal sealed class SceneSnapshot
 
     /// <summary>Markers that are shown, for every minimap of the scene.</summary>
     public IReadOnlyList<MinimapMarker> Markers => _markers;
+
+    /// <summary>Signs over places in the world, drawn after the world and before the widgets.</summary>
+    public IReadOnlyList<WorldLabel> Labels => _labels;
 
     /// <summary>
     /// Grows the lists to everything the scene holds, active or not, so that what activates later in play
@@ -58,6 +62,7 @@ internal sealed class SceneSnapshot
         _sounds.EnsureCapacity(count.Sounds);
         _minimaps.EnsureCapacity(count.Minimaps);
         _markers.EnsureCapacity(count.Markers);
+        _labels.EnsureCapacity(count.Labels);
         return count.Shapes;
     }
 
@@ -83,6 +88,9 @@ internal sealed class SceneSnapshot
                 case MinimapMarker:
                     count.Markers++;
                     break;
+                case WorldLabel:
+                    count.Labels++;
+                    break;
             }
         }
         var children = node.Children;
@@ -92,7 +100,7 @@ internal sealed class SceneSnapshot
 
     private struct Counts
     {
-        public int Shapes, Widgets, Sounds, Minimaps, Markers;
+        public int Shapes, Widgets, Sounds, Minimaps, Markers, Labels;
     }
 
     public void Capture(Scene? scene)
@@ -103,6 +111,7 @@ internal sealed class SceneSnapshot
         _sounds.Clear();
         _minimaps.Clear();
         _markers.Clear();
+        _labels.Clear();
         if (scene is null)
             return;
         var roots = scene.Roots;
@@ -148,6 +157,9 @@ internal sealed class SceneSnapshot
                     break;
                 case MinimapMarker { Shown: true } marker:
                     _markers.Add(marker);
+                    break;
+                case WorldLabel label:
+                    _labels.Add(label);
                     break;
             }
         }

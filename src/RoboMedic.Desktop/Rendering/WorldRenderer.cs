@@ -39,6 +39,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>The last frame's view and projection in raylib's space, for what is drawn over the world at world points.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
     /// <summary>Shapes drawn from merged scenery in the last frame, for the benchmark's summary.</summary>
     public int MergedShapes => _scenery.MergedShapes;
 
@@ -59,6 +62,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var viewProjection = Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, width / MathF.Max(1f, height),
                 camera.NearPlane, camera.FarPlane);
+        ViewProjection = viewProjection;
         var frustum = ViewFrustum.From(viewProjection);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);

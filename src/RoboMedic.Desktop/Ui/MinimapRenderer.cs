@@ -23,6 +23,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
     private static readonly Comparison<Footprint> ByHeight = static (x, y) => x.Top.CompareTo(y.Top);
 
     private Footprint[] _footprints = new Footprint[512];
+    private Vector2[] _route = new Vector2[16];
 
     /// <summary>Room for a scene of this many shapes, so that the map's first appearance does not allocate.</summary>
     public void Reserve(int shapes)
@@ -31,32 +32,48 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
             _footprints = new Footprint[shapes];
     }
 
-    public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<MinimapMarker> markers, float screenWidth, float screenHeight)
+    /// <param name="view">The camera the world is seen from: a map that turns with the view puts its heading up.</param>
+    public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<MinimapMarker> markers, SceneObject? view, float screenWidth, float screenHeight)
     {
         var rect = PixelRect.Of(map.Rect, screenWidth, screenHeight);
         if (rect.Width <= 0f || rect.Height <= 0f || map.Range <= 0f)
             return;
         float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
-        var view = MapView.Of(map, rect);
+        var mapView = MapView.Of(map, rect, map.TurnsWithView ? view : null);
 
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        int count = Collect(shapes, view, map.Range);
+        int count = Collect(shapes, mapView, map.Range);
         _footprints.AsSpan(0, count).Sort(ByHeight);
         for (int i = 0; i < count; i++)
-            DrawFootprint(_footprints[i], view);
+            DrawFootprint(_footprints[i], mapView);
+        DrawRoute(map, mapView, uiScale);
         Raylib.EndScissorMode();
 
         for (int i = 0; i < markers.Count; i++)
         {
             if (!ReferenceEquals(markers[i].SceneObject, map.Target))
-                DrawMarker(markers[i], view, rect, uiScale);
+                DrawMarker(markers[i], mapView, rect, uiScale);
         }
         // The target's own marker goes on top of everything it is near.
         for (int i = 0; i < markers.Count; i++)
         {
             if (ReferenceEquals(markers[i].SceneObject, map.Target))
-                DrawMarker(markers[i], view, rect, uiScale);
+                DrawMarker(markers[i], mapView, rect, uiScale);
         }
+    }
+
+    /// <summary>The way to the goal: a dark casing under a bright line, over the streets and under the markers.</summary>
+    private void DrawRoute(Minimap map, in MapView view, float uiScale)
+    {
+        if (map.Route is not { Count: > 1 } route)
+            return;
+        if (_route.Length < route.Count)
+            Array.Resize(ref _route, route.Count * 2);
+        for (int i = 0; i < route.Count; i++)
+            _route[i] = view.ToMap(new Vector2(route[i].X, route[i].Z));
+        var points = _route.AsSpan(0, route.Count);
+        Canvas.Stroke(points, 7f * uiScale, Paint.Flat(Rgba.Hex(0x0B1626, 200)));
+        Canvas.Stroke(points, 4f * uiScale, Paint.Flat(map.RouteColor));
     }
 
     private int Collect(IReadOnlyList<ShapeEntry> shapes, in MapView view, float range)
@@ -144,7 +161,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
     /// <summary>World ground plane (x, z) to map pixels: the target at the centre, its heading up.</summary>
     private readonly record struct MapView(Vector2 Centre, Vector2 Forward, Vector2 Screen, float PixelsPerMetre)
     {
-        public static MapView Of(Minimap map, PixelRect rect)
+        public static MapView Of(Minimap map, PixelRect rect, SceneObject? view)
         {
             var centre = Vector2.Zero;
             var forward = Vector2.UnitY;
@@ -152,7 +169,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
             {
                 var position = target.Position;
                 centre = new Vector2(position.X, position.Z);
-                var heading = target.Forward;
+                var heading = (view ?? target).Forward;
                 var flat = new Vector2(heading.X, heading.Z);
                 if (flat.LengthSquared() > 1e-6f)
                     forward = Vector2.Normalize(flat);

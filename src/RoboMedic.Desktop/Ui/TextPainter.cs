@@ -29,13 +29,7 @@ internal sealed class TextPainter(FontSet fonts)
             Draw(text.Content, new PixelRect(box.X + padding, box.Y, MathF.Max(0f, box.Width - 2 * padding), box.Height), pixelSize, color, text.Align, text.Wrap, text.Shadow);
             return;
         }
-        float width = 0f;
-        if (text.Content.Length > 0 && pixelSize >= 1f)
-        {
-            var font = fonts.Pick(pixelSize);
-            _layout.Arrange(text.Content, font, pixelSize, 0f, 0f);
-            width = _layout.Widest;
-        }
+        float width = Measure(text.Content, pixelSize);
         var layout = LabelLayout.Arrange(box, padding, text.Icon is not null, width, text.Align);
         if (text.Icon is { } icon)
         {
@@ -44,6 +38,15 @@ internal sealed class TextPainter(FontSet fonts)
         }
         // Left in its own measured box: the group is already placed as the label is aligned.
         Draw(text.Content, layout.Text, pixelSize * layout.Scale, color, TextAlign.Left, wrap: false, text.Shadow);
+    }
+
+    /// <summary>The width of one line of text at this size, as it would be drawn.</summary>
+    public float Measure(ReadOnlySpan<char> text, float pixelSize)
+    {
+        if (text.IsEmpty || pixelSize < 1f)
+            return 0f;
+        _layout.Arrange(text, fonts.Pick(pixelSize), pixelSize, 0f, 0f);
+        return _layout.Widest;
     }
 
     public void Draw(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align, bool wrap, bool shadow)

@@ -12,6 +12,7 @@ namespace RoboMedic.Desktop.Ui;
 internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
 {
     private readonly TextPainter _text = new(fonts);
+    private readonly WorldLabelPainter _labels = new(new TextPainter(fonts));
 
     /// <summary>See <see cref="MinimapRenderer.Reserve"/>.</summary>
     public void Reserve(int shapes) => minimaps.Reserve(shapes);
@@ -54,6 +55,15 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
         FocusRing.Draw(ui, screenWidth, screenHeight);
     }
 
+    /// <summary>The signs over places in the world, under the widgets.</summary>
+    public void DrawLabels(IReadOnlyList<WorldLabel> labels, Matrix4x4 viewProjection, Vector3 eye, float screenWidth, float screenHeight)
+    {
+        _labels.Draw(labels, viewProjection, eye, screenWidth, screenHeight);
+    }
+
+    /// <summary>Called when a scene is unloaded: nothing drawn for it is kept.</summary>
+    public void ForgetScene() => _labels.Forget();
+
     /// <summary>Text over everything else, for the frame-rate overlay.</summary>
     public void DrawLabel(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align) =>
         _text.Draw(text, box, pixelSize, color, align, wrap: false, shadow: true);
@@ -63,7 +73,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
     {
         var maps = snapshot.Minimaps;
         for (; next < maps.Count && maps[next].WidgetsBefore <= widgetIndex; next++)
-            minimaps.Draw(maps[next].Map, snapshot.Shapes, snapshot.Markers, screenWidth, screenHeight);
+            minimaps.Draw(maps[next].Map, snapshot.Shapes, snapshot.Markers, snapshot.Scene?.MainCamera?.SceneObject, screenWidth, screenHeight);
         return next;
     }
 

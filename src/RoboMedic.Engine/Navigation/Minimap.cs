@@ -6,11 +6,22 @@ namespace RoboMedic.Engine.Navigation;
 
 /// <summary>
 /// A top-down view of the level around its target in a corner of the screen. The host draws the world's
-/// footprint and the markers that are shown; the map turns with the target's heading.
+/// footprint, the route when one is set and the markers that are shown; the map turns with the view.
 /// </summary>
 public sealed class Minimap : Component
 {
     public SceneObject? Target { get; set; }
+
+    /// <summary>
+    /// True turns the map so that what lies ahead on the screen is up, as the guidance arrows are seen;
+    /// false turns it with the target's own heading.
+    /// </summary>
+    public bool TurnsWithView { get; set; } = true;
+
+    /// <summary>The way to the next goal as points on the ground, from where the target is; null or empty draws none.</summary>
+    public IReadOnlyList<System.Numerics.Vector3>? Route { get; set; }
+
+    public Rgba RouteColor { get; set; } = Rgba.White;
 
     /// <summary>World metres from the centre to the edge of the map.</summary>
     public float Range { get; set; } = 70f;

@@ -77,8 +77,11 @@ public static class ActorBuilder
             controller.PlayerPoint = Marker(scene, vehicle, "PlayerPoint", new Vector3(-4.0f, 0, 0.2f));
             controller.playerAfterPick = Marker(scene, vehicle, "playerAfterPick", new Vector3(-4.2f, 0, 2.8f));
             controller.PlayerCollider = TriggerSpot(scene, vehicle, "PlayerCollider", "AmbulanceCollider", new Vector3(-2.0f, 1f, 0.6f), new Vector3(2.2f, 2f, 3.4f), ArrowModels.Guide);
-            controller.PlayerCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Guide, Size = 12 });
+            controller.PlayerCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Guide, Size = 12, ClampToEdge = true });
+            ArrowModels.GoalSign(scene, controller.PlayerCollider, "Ambulance door", ArrowModels.Guide, -1f);
             controller.StraitcherCollider = TriggerSpot(scene, vehicle, "StraitcherCollider", "StraitcherCollider", new Vector3(0, 1f, -3.9f), new Vector3(3.4f, 2f, 2.6f), ArrowModels.Goal);
+            controller.StraitcherCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Goal, Size = 12, ClampToEdge = true });
+            ArrowModels.GoalSign(scene, controller.StraitcherCollider, "Stretcher drop", ArrowModels.Goal, -1f);
             controller.Driver = Models.Robot(scene, vehicle, "Driver", Robots[0] with { Height = 0.72f });
             controller.Driver.LocalPosition = new Vector3(-0.45f, 0.55f, 1.05f);
             controller.Driver.SetActive(false);

@@ -37,6 +37,21 @@ public static class ArrowModels
         return beacon;
     }
 
+    /// <summary>How tall a goal's light column stands: well over the city's rooftops, so it shows from streets away.</summary>
+    public const float ColumnHeight = 70f;
+
+    /// <summary>
+    /// Marks a goal so that it can be found from afar: a column of light from the ground up over the
+    /// rooftops, and a sign with its name and distance. Both show exactly while the goal's object does.
+    /// </summary>
+    /// <param name="ground">The ground's height in the goal object's own space.</param>
+    public static void GoalSign(Scene scene, SceneObject goal, string name, Rgba color, float ground)
+    {
+        Models.Part(scene, goal, "Light Column", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(1.6f, ColumnHeight, 1.6f), color.WithAlpha(80), unlit: true);
+        Models.Part(scene, goal, "Light Core", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(0.5f, ColumnHeight, 0.5f), color.WithAlpha(170), unlit: true);
+        goal.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, ground + 4.5f, 0), Color = color, ShowsDistance = true });
+    }
+
     /// <summary>A glowing parking zone on the road: a pad with corner posts.</summary>
     public static void ZonePad(Scene scene, SceneObject zone, Vector3 size, Rgba color)
     {

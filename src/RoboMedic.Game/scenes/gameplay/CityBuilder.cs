@@ -117,6 +117,8 @@ public static class CityBuilder
         var crossSize = north ? new Vector3(1.4f, 4.2f, 0.2f) : new Vector3(0.2f, 4.2f, 1.4f);
         Models.Part(scene, hospital, "Cross V", ShapeKind.Box, facePoint, crossSize, Rgba.Hex(0xE8413C), unlit: true);
         Models.Part(scene, hospital, "Cross H", ShapeKind.Box, facePoint, north ? new Vector3(4.2f, 1.4f, 0.2f) : new Vector3(0.2f, 1.4f, 4.2f), Rgba.Hex(0xE8413C), unlit: true);
+        // Its name over the roof, readable from the streets around: the bay's own sign shows only while it is the goal.
+        hospital.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, size.Y + 3, 0), Color = Rgba.Hex(0xFFFFFF), MaxDistance = 220 });
         Models.Part(scene, hospital, "Canopy", ShapeKind.Box, north ? new Vector3(0, 4, size.Z / 2 + 2.5f) : new Vector3(-size.X / 2 - 2.5f, 4, 0),
             north ? new Vector3(12, 0.4f, 5) : new Vector3(5, 0.4f, 12), Rgba.Hex(0xE8413C));
     }

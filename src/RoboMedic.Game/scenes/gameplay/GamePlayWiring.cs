@@ -33,6 +33,8 @@ public static class GamePlayWiring
         level.parkingImage = hud.ParkingImage;
         level.MiniMapNew = hud.MiniMapNew;
         level.miniMap = hud.MiniMap;
+        hud.Guide.RoutesToPick = [.. rows.Select(row => row.RouteToPick.Select(Ground).ToArray())];
+        hud.Guide.RoutesToHospital = [.. rows.Select(row => row.RouteToHospital.Select(Ground).ToArray())];
         level.InstructionPannel = hud.InstructionPanel;
         level.InstructionPannelText = hud.InstructionText;
         level.SuccesPannel = hud.SuccessPanel;
@@ -80,4 +82,6 @@ public static class GamePlayWiring
             stage.PlayHud = playHud;
         }
     }
+
+    private static System.Numerics.Vector3 Ground(System.Numerics.Vector2 point) => new(point.X, 0, point.Y);
 }

@@ -4,6 +4,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Hud;
+using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Sound;
 
@@ -55,6 +56,7 @@ public static class GameplayHud
             ParkingImage = parking,
             MiniMapNew = miniMapNew,
             MiniMap = miniMap,
+            Guide = miniMap.RequireComponent<GoalGuide>(),
             InstructionPanel = instructions,
             InstructionText = instructionText,
             SuccessPanel = success,
@@ -176,6 +178,7 @@ public static class GameplayHud
         var map = scene.CreateObject("miniMap", hud);
         map.SetActive(false);
         map.AddComponent(new Minimap { Rect = rect, Range = 80, Display = display });
+        map.AddComponent<GoalGuide>();
         return (display, map);
     }
 
@@ -283,6 +286,8 @@ public static class GameplayHud
         var fade = scene.CreateObject("fadePnnel", hud);
         fade.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Black, BlocksClicks = true });
         fade.AddComponent(new FadeIn());
+        var caption = Ui.Label(scene, "Caption", fade, "", ScreenRect.Centered(640, 360, 900, 80), 40, Palette.Text);
+        fade.AddComponent(new FadeCaption { Caption = caption });
         fade.SetActive(false);
         return fade;
     }

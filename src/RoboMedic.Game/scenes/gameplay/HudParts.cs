@@ -2,6 +2,8 @@ using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Hud;
 
+using RoboMedic.Game.Mission;
+
 namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>What the gameplay HUD builder made that other parts of the scene hold on to.</summary>
@@ -37,6 +39,9 @@ public sealed record HudParts
 
     /// <summary>The minimap's frame on the screen.</summary>
     public required SceneObject MiniMapNew { get; init; }
+
+    /// <summary>Keeps the arrows and the minimap's route on the one next goal.</summary>
+    public required GoalGuide Guide { get; init; }
 
     /// <summary>The object that holds the minimap itself.</summary>
     public required SceneObject MiniMap { get; init; }

@@ -41,6 +41,7 @@ public static class LevelContentBuilder
         record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, row.Vehicle.Heading + 60));
 
         record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", "PickCollider", row.Pick, ArrowModels.Guide);
+        ArrowModels.GoalSign(scene, record.AmbulancePickPoint, "Parking zone", ArrowModels.Guide, 0f);
         var pickPath = row.RouteToPick.Select(Ground).ToList();
         record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", row.Vehicle.Position, pickPath, ArrowModels.Guide);
         record.AmbulancePickArrows.SetActive(false);
@@ -66,9 +67,11 @@ public static class LevelContentBuilder
         Models.Part(scene, record.PatientPickCollider, "Ring", ShapeKind.Cylinder, new(0, -0.95f, 0), new(2.6f, 0.04f, 2.6f), ArrowModels.Goal, unlit: true);
         GameplayPhysics.Trigger(record.PatientPickCollider, new Vector3(2.4f, 2f, 2.4f));
         record.PatientPickCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 16, ClampToEdge = true });
+        ArrowModels.GoalSign(scene, record.PatientPickCollider, "Patient", ArrowModels.Goal, -1f);
         record.PatientPickCollider.SetActive(false);
 
         record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", "DropCollider", row.Hospital.Bay, ArrowModels.Goal);
+        ArrowModels.GoalSign(scene, record.AmbulanceDropPoint, $"{row.Hospital.Name} bay", ArrowModels.Goal, 0f);
         var dropPath = row.RouteToHospital.Select(Ground).Append(row.Hospital.Bay.Position).ToList();
         record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", row.Pick.Position, dropPath, ArrowModels.Goal);
         record.AmbulanceDropArrows.SetActive(false);

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using RoboMedic.Desktop.Rendering;
+using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.UI;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Draws the signs over places in the world: a plate with the place's name, and its distance when it
+/// shows one, centred over the point where the place is seen, with a notch pointing down at it. Signs
+/// behind the camera or beyond their range are left out.
+/// </summary>
+internal sealed class WorldLabelPainter(TextPainter text)
+{
+    private const float FontSize = 24f;
+
+    // Distances are rounded, so their texts are made only when the rounded figure changes.
+    private readonly Dictionary<WorldLabel, (int Metres, string Content, string Text)> _captions = [];
+
+    /// <summary>Lets go of the signs of a scene that has been unloaded.</summary>
+    public void Forget() => _captions.Clear();
+
+    public void Draw(IReadOnlyList<WorldLabel> labels, Matrix4x4 viewProjection, Vector3 eye, float screenWidth, float screenHeight)
+    {
+        float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var point = label.WorldPoint;
+            float distance = Vector3.Distance(point, eye);
+            if (label.MaxDistance > 0f && distance > label.MaxDistance)
+                continue;
+            var clip = Vector4.Transform(new Vector4(RaylibSpace.Point(point), 1f), viewProjection);
+            if (clip.W < 0.5f)
+                continue;
+            var at = new Vector2((clip.X / clip.W + 1f) / 2f * screenWidth, (1f - clip.Y / clip.W) / 2f * screenHeight);
+            if (at.X < -200f || at.X > screenWidth + 200f || at.Y < -100f || at.Y > screenHeight + 100f)
+                continue;
+            string caption = label.ShowsDistance ? Caption(label, distance) : label.Content;
+            float size = FontSize * uiScale;
+            float width = text.Measure(caption, size) + size * 1.2f;
+            float height = size * 1.6f;
+            var plate = new PixelRect(at.X - width / 2, at.Y - height - size * 0.5f, width, height);
+            var colour = label.Color;
+            Canvas.Triangle(new Vector2(at.X - size * 0.4f, plate.Bottom - 1f), new Vector2(at.X + size * 0.4f, plate.Bottom - 1f), at, Paint.Flat(colour));
+            ImagePainter.DrawIcon(ImageShape.RoundedRectangle, plate, Paint.Flat(Rgba.Hex(0x10223A, 225)), colour, uiScale);
+            text.Draw(caption, plate, size, colour, TextAlign.Center, wrap: false, shadow: false);
+        }
+    }
+
+    private string Caption(WorldLabel label, float distance)
+    {
+        int metres = distance < 100f ? (int)MathF.Round(distance / 5f) * 5 : (int)MathF.Round(distance / 10f) * 10;
+        if (_captions.TryGetValue(label, out var cached) && cached.Metres == metres && ReferenceEquals(cached.Content, label.Content))
+            return cached.Text;
+        string caption = string.Concat(label.Content, "  ", metres.ToString(CultureInfo.InvariantCulture), " m");
+        _captions[label] = (metres, label.Content, caption);
+        return caption;
+    }
+}
