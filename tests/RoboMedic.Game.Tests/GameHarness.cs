@@ -83,8 +83,11 @@ internal sealed class GameHarness
         return button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(Runtime.Ui.TopmostAt(Runtime.Ui.BoundsOf(button).Centre), button);
     }
 
-    /// <summary>A key (an input button) down for a frame and up the next; returns the name of the button it pressed, if any.</summary>
-    public string? Press(string inputButton) => Hands.Press(inputButton)?.SceneObject.Name;
+    /// <summary>Keys (input buttons) down for a frame and up the next; returns the name of the button they pressed, if any.</summary>
+    public string? Press(params string[] inputButtons) => Hands.Press(inputButtons)?.SceneObject.Name;
+
+    /// <summary>The Esc key: the pause key and the back key at once.</summary>
+    public string? PressEscape() => Press(InputButtons.Pause, InputButtons.Back);
 
     /// <summary>Watches a gameplay level's opening as a player does and closes its dialogue with Enter; the instructions' GO is then in reach.</summary>
     public void WatchOpening(double maxSeconds = 60)

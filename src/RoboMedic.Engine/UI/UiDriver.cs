@@ -37,13 +37,18 @@ public sealed class UiDriver(GameRuntime runtime, float frameTime)
     /// <summary>Takes the pointer off the window, one frame.</summary>
     public void Leave() => Frame(PointerState.Away);
 
-    /// <summary>An input button down for one frame and up the next; returns the button that pressed, if any.</summary>
-    public Button? Press(string inputButton)
+    /// <summary>
+    /// Input buttons down together for one frame and up the next, as one key bound to several of them is
+    /// (Esc pauses and goes back); returns the button that pressed, if any.
+    /// </summary>
+    public Button? Press(params string[] inputButtons)
     {
-        runtime.Input.SetButton(inputButton, true);
+        foreach (string name in inputButtons)
+            runtime.Input.SetButton(name, true);
         Step();
         var pressed = Ui.LastPressed;
-        runtime.Input.SetButton(inputButton, false);
+        foreach (string name in inputButtons)
+            runtime.Input.SetButton(name, false);
         Step();
         return pressed ?? Ui.LastPressed;
     }

@@ -183,6 +183,7 @@ public sealed class GameManagerSuperHero : Component
             prefs.SetInt(ProgressKeys.Firstlevels, first + 1);
         // A won level is over: its countdown must not fail it behind the success panel.
         RZTIMER.ispause = false;
+        RZGAME_MANAGER.instance?.EndLevel();
         Runtime.Analytics.Report("GP_Success", CurrentLevel);
     }
 

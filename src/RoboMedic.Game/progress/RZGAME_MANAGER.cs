@@ -37,10 +37,30 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
         Housekeeping.CollectGarbage();
     }
 
+    /// <summary>
+    /// True once the level is won or lost. A level ends once: the countdown stays held, and a fail request
+    /// that comes later (the water touched again, a countdown started again) is lowered unserved, so a won
+    /// level never fails behind its panel and a failed one fails only once.
+    /// </summary>
+    public bool LevelOver { get; private set; }
+
+    /// <summary>Ends the level for good: called by the win steps of both managers and by the fail step.</summary>
+    public void EndLevel()
+    {
+        LevelOver = true;
+        RZTIMER.ispause = false;
+    }
+
     public void OnFrame()
     {
         if (!isGameFail)
             return;
+        if (LevelOver)
+        {
+            isGameFail = false;
+            return;
+        }
+        EndLevel();
         Level.PlayerCamera.RequireComponent<ThirdPersonCamera>().Enabled = false;
         GameFail.SetActive(true);
         Level.PlayerCanvas.SetActive(false);
@@ -191,6 +211,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
 
     private void ShowWin()
     {
+        EndLevel();
         GameWin.SetActive(true);
         Level.MiniMapNew.SetActive(false);
         Level.PlayerCanvas.SetActive(false);
@@ -198,6 +219,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
 
     private void ShowFinish()
     {
+        EndLevel();
         GameFinish.SetActive(true);
         Level.MiniMapNew.SetActive(false);
     }

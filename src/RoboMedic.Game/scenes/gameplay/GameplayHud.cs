@@ -30,6 +30,9 @@ public static class GameplayHud
         var parking = BuildParkingGauge(scene, hud);
         var (miniMapNew, miniMap) = BuildMinimap(scene, hud);
         var (instructions, instructionText) = BuildInstructionPanel(scene, hud, level);
+        // Over the briefing, whose countdown runs, and under the pause and end panels built after it, so an
+        // open panel covers it for the pointer and the keys alike.
+        var pauseButton = BuildPauseButton(scene, hud, mission, banner);
         var (success, fail) = BuildLevelPanels(scene, hud, level);
         var panels = BuildMissionPanels(scene, hud, level, mission, banner);
         var fade = BuildFade(scene, hud);
@@ -66,7 +69,7 @@ public static class GameplayHud
             GameWin = panels.GameWin,
             ExitPanel = panels.Exit,
             GameFinish = panels.GameFinish,
-            PauseButton = panels.PauseButton,
+            PauseButton = pauseButton,
             Fade = fade,
         };
     }
@@ -215,8 +218,8 @@ public static class GameplayHud
         return (success, fail);
     }
 
-    /// <summary>The mission game manager's panels and the PAUSE button, which hides the banner while paused.</summary>
-    private static (SceneObject Pause, SceneObject GameFail, SceneObject GameWin, SceneObject Exit, SceneObject GameFinish, SceneObject PauseButton) BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission, SceneObject banner)
+    /// <summary>The mission game manager's panels.</summary>
+    private static (SceneObject Pause, SceneObject GameFail, SceneObject GameWin, SceneObject Exit, SceneObject GameFinish) BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission, SceneObject banner)
     {
         void Resume()
         {
@@ -246,6 +249,14 @@ public static class GameplayHud
             ("NEXT", "Play again", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
+        // Esc and Start resume as they paused; B goes back to the game too.
+        pausePanel.FindChild("RESUME")!.RequireComponent<Button>().AddShortcut(InputButtons.Pause).AddShortcut(InputButtons.Back);
+        return (pausePanel, gameFail, gameWin, exit, gameFinish);
+    }
+
+    /// <summary>The PAUSE button beside the banner, which it hides while paused.</summary>
+    private static SceneObject BuildPauseButton(Scene scene, SceneObject hud, RZGAME_MANAGER mission, SceneObject banner)
+    {
         var pause = Ui.IconButton(scene, "PAUSE", hud, new ScreenRect(336, 20, 64, 64), ImageShape.Pause, () =>
         {
             mission.OnButtunClick("PAUSE");
@@ -254,9 +265,7 @@ public static class GameplayHud
             scene.Runtime.Clock.TimeScale = 0f;
         });
         pause.AddShortcut(InputButtons.Pause).Focusable = false;
-        // Esc and Start resume as they paused; B goes back to the game too.
-        pausePanel.FindChild("RESUME")!.RequireComponent<Button>().AddShortcut(InputButtons.Pause).AddShortcut(InputButtons.Back);
-        return (pausePanel, gameFail, gameWin, exit, gameFinish, pause.SceneObject);
+        return pause.SceneObject;
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject hud, string name, string heading, string body, Rgba accent,
