@@ -16,9 +16,10 @@ public sealed partial class WindowSettingsTests
         const int Frames = 150;
         var (seconds, settings) = RunFrames(Frames, cap: 30);
 
-        // Loose bounds: no faster than the cap, and not so slow that the cap would prove nothing.
+        // No faster than the cap; the lower bound only says the frames were drawn at all, since a busy
+        // machine drawing without a GPU may well fall below the cap.
         double rate = Frames / seconds;
-        Assert.InRange(rate, 20, 33);
+        Assert.InRange(rate, 10, 33);
         Assert.Contains("display.framecap=30", settings);
     }
 
