@@ -40,8 +40,6 @@ public sealed class ControlsMenu : Component, IFrameStep
 
     public BindableAction? Capturing => _capturing;
 
-    public int Group => _group;
-
     private BindingMap Bindings => Runtime.Settings.Current.Bindings;
 
     public void Open(SettingsMenu? returnTo)
