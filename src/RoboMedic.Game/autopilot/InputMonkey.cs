@@ -3,6 +3,7 @@ using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Game.Autopilot;
@@ -12,17 +13,19 @@ public sealed record MonkeyResult(string StartScene, int Seed, int Frames, int L
 
 /// <summary>
 /// Random input from a seeded generator, as a restless player would give it: keys and pad controls held
-/// for a few frames, the mouse wandering, pressed and released. It goes in where the host's devices go,
-/// through the player's bindings, so it reaches only what a player can. It follows every scene that its
-/// presses load, starts again after a quit, and stops at the first exception, error line or position
-/// that is not a number.
+/// for a few frames, the mouse wandering, jumping onto a button now and then, pressed and released. It
+/// goes in where the host's devices go: the pointer through the engine's routing, the keys through the
+/// player's bindings, so it reaches only what a player can. It follows every scene that its presses
+/// load, starts again after a quit, and stops at the first exception, error line or position that is
+/// not a number.
 /// </summary>
 public sealed class InputMonkey
 {
     public const float Frame = 1f / 60f;
     private const int Fingers = 3;
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>()[1..];
+    // The mouse buttons come from the pointer, as on the desktop.
+    private static readonly Key[] Keys = [.. Enum.GetValues<Key>()[1..].Where(key => key is not (Key.MouseLeft or Key.MouseRight or Key.MouseMiddle))];
     private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>()[1..];
 
     private readonly Random _random;
@@ -45,9 +48,6 @@ public sealed class InputMonkey
 
     public bool PointerDown { get; private set; }
 
-    /// <summary>Called after the devices are set and before the step: presses through the engine's pointer routing.</summary>
-    public Action<GameRuntime, Vector2, bool>? Press { get; init; }
-
     public MonkeyResult Run(string startScene, int frames)
     {
         var runtime = Start(startScene);
@@ -57,12 +57,15 @@ public sealed class InputMonkey
         {
             if (runtime.App.QuitRequested)
                 runtime = Start(startScene);
-            Wiggle(runtime.Devices);
+            Wiggle(runtime);
+            var devices = runtime.Devices;
+            runtime.Ui.Pointer = new PointerState(Pointer, PointerDown);
+            // A press that lands on a widget is the widget's, not a shot or a look, as the desktop does it.
+            devices.SetKey(Key.MouseLeft, PointerDown && !runtime.Ui.PressIsOnWidget);
             var settings = runtime.Settings.Current;
-            _binder.Apply(runtime.Devices, settings.Bindings, settings.Look, runtime.Input, Frame);
+            _binder.Apply(devices, settings.Bindings, settings.Look, runtime.Input, Frame);
             try
             {
-                Press?.Invoke(runtime, Pointer, PointerDown);
                 runtime.Step(Frame);
             }
             catch (Exception problem)
@@ -98,9 +101,10 @@ public sealed class InputMonkey
         return runtime;
     }
 
-    /// <summary>Keys and pad controls come and go; the mouse drifts, jumps now and then, and clicks.</summary>
-    private void Wiggle(DeviceState devices)
+    /// <summary>Keys and pad controls come and go; the mouse drifts, jumps now and then (often onto a button), and clicks.</summary>
+    private void Wiggle(GameRuntime runtime)
     {
+        var devices = runtime.Devices;
         for (int i = 0; i < Fingers; i++)
         {
             ref var key = ref _keys[i];
@@ -120,13 +124,21 @@ public sealed class InputMonkey
                 devices.SetPad(pad.Control, pad.Value);
             }
         }
-        var step = _random.NextDouble() < 0.05
-            ? new Vector2(_random.Next(0, 1280), _random.Next(0, 720)) - Pointer
+        double jump = _random.NextDouble();
+        var step = jump < 0.02 ? OntoAButton(runtime) - Pointer
+            : jump < 0.04 ? new Vector2(_random.Next(0, 1280), _random.Next(0, 720)) - Pointer
             : new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
         Pointer = Vector2.Clamp(Pointer + step, Vector2.Zero, new Vector2(1279, 719));
         devices.MouseDelta = step;
         if (_random.NextDouble() < (PointerDown ? 0.3 : 0.06))
             PointerDown = !PointerDown;
+    }
+
+    /// <summary>The centre of a button shown in the scene; whether a click there reaches it is the routing's call.</summary>
+    private Vector2 OntoAButton(GameRuntime runtime)
+    {
+        var buttons = runtime.ActiveScene?.FindAll<Button>().FindAll(button => button.SceneObject.ActiveInScene) ?? [];
+        return buttons.Count == 0 ? Pointer : runtime.Ui.BoundsOf(buttons[_random.Next(buttons.Count)]).Centre;
     }
 
     private string? ErrorLine()
