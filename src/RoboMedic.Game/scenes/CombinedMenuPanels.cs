@@ -7,16 +7,6 @@ using RoboMedic.Game.Menus;
 
 namespace RoboMedic.Game.Scenes;
 
-/// <summary>The widgets one browse panel (robots or vehicles) is wired to.</summary>
-internal sealed record BrowsePanelParts(SceneObject Root, Text Coins, Text Price, SceneObject Buy, SceneObject Select, SceneObject Lock,
-    SceneObject Purchased, SceneObject LowCash);
-
-/// <summary>What tells the robot panel from the vehicle panel.</summary>
-internal sealed record BrowsePanelSetup(string Kind, string Title, string Step, ShopItem[] Items, Func<int> Index, bool Active);
-
-/// <summary>What the browse panel's buttons do.</summary>
-internal sealed record BrowsePanelActions(Action Back, Action Previous, Action Next, Action Buy, Action Select);
-
 /// <summary>
 /// The combined menu's panels on the 1280x720 reference: the robot and vehicle panels around the 3D view,
 /// the level panel over it and the loading panel over everything. Every panel is authored in the state
@@ -149,26 +139,5 @@ internal static class CombinedMenuPanels
             Palette.Sky, Palette.SkyDark, ImageShape.Check);
         ok.AddShortcut(InputButtons.Submit);
         return notice;
-    }
-}
-
-/// <summary>Fills the loading bar over the handler's wait, so the panel shows how long is left.</summary>
-public sealed class TimedLoadingBar : Component, IFrameStep
-{
-    private float _elapsed;
-
-    public Slider Bar = null!;
-    public float Duration = 10f;
-
-    protected override void OnEnabled()
-    {
-        _elapsed = 0f;
-        Bar.Value = 0f;
-    }
-
-    public void OnFrame()
-    {
-        _elapsed += Runtime.Clock.DeltaTime;
-        Bar.Value = Duration > 0 ? _elapsed / Duration : 1f;
     }
 }

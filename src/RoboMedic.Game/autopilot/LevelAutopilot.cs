@@ -11,22 +11,6 @@ using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Autopilot;
 
-/// <summary>What the autopilot is doing, for logs and tests.</summary>
-public enum AutopilotStage
-{
-    Dialogue,
-    Briefing,
-    WalkToDoor,
-    DriveToPickUp,
-    WalkToPatient,
-    PushStretcher,
-    WalkBackToDoor,
-    DriveToHospital,
-    Waiting,
-    Won,
-    Failed,
-}
-
 /// <summary>
 /// Plays the current level of the gameplay scene the way a player would: it presses Enter for the
 /// dialogue and the panels, and walks and drives only through the movement axes and buttons of the input state. It reads the
