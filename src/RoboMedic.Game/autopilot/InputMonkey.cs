@@ -8,9 +8,6 @@ using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Game.Autopilot;
 
-/// <summary>What a monkey run saw: frames played, scene loads its presses caused, scenes it reached, and the first failure if any.</summary>
-public sealed record MonkeyResult(string StartScene, int Seed, int Frames, int Loads, IReadOnlyList<string> ScenesReached, string? Failure);
-
 /// <summary>
 /// Random input from a seeded generator, as a restless player would give it: keys and pad controls held
 /// for a few frames, the mouse wandering, jumping onto a button now and then, pressed and released. It
