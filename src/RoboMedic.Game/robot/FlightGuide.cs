@@ -59,8 +59,9 @@ public sealed class FlightGuide : Component, IFrameStep
         }
         var to = zone.Position - SceneObject.Position;
         var flat = new Vector3(to.X, 0f, to.Z);
+        // Tipped a little towards the ground, so that the chase camera behind sees its back, not its edge.
         if (flat.LengthSquared() > 1e-4f)
-            Arrow.Rotation = LookAt.Rotation(flat);
+            Arrow.Rotation = LookAt.Rotation(flat - Vector3.UnitY * (flat.Length() * 0.45f));
         Beacon.Position = zone.Position + Vector3.UnitY * BeaconHeight;
         bool near = flat.Length() < NearDistance;
         if (LandHere.ActiveSelf != near)

@@ -123,7 +123,8 @@ public static class FlightBuilder
         var weapons = body.AddComponent<WeaponController>();
         var hatch = scene.CreateObject("Parcel Hatch", body);
         hatch.LocalPosition = new Vector3(0, 0.4f, -1.6f);
-        var launcher = hatch.AddComponent(new DropLauncher { Carrier = body, LaunchSpeed = 7f, LaunchDirection = new Vector3(0, 0.3f, 1f) });
+        // Tossed up and back out of the rear hatch, so that it drifts down in front of the chase camera.
+        var launcher = hatch.AddComponent(new DropLauncher { Carrier = body, LaunchSpeed = 6f, LaunchDirection = new Vector3(0, 0.6f, -0.7f) });
         for (int i = 0; i < Parcels; i++)
         {
             // Stowed until thrown: the launcher is made only when the vehicle first takes off.
@@ -198,8 +199,8 @@ public static class FlightBuilder
         // Holding, not clicking, flies: the control reports its hold to the switch.
         var forward = Ui.Button(scene, "FlyForward", controls, new ScreenRect(1140, 430, 110, 240, Anchor.BottomRight), "GO", static () => { }, Palette.Go, Palette.GoDark);
         forward.HeldByInput = InputButtons.FlyForward;
-        var supplies = Ui.Button(scene, "DropSupplies", controls, new ScreenRect(850, 580, 150, 90, Anchor.BottomRight), "DROP", drop,
-            Palette.Gold, Palette.GoldDark, ImageShape.Cross, 24);
+        var supplies = Ui.Button(scene, "DropSupplies", controls, new ScreenRect(860, 580, 130, 90, Anchor.BottomRight), "DROP", drop,
+            Palette.Gold, Palette.GoldDark, fontSize: 30);
         supplies.AddShortcut(InputButtons.Fire);
 
         var ground = Ui.Button(scene, "GroundButton", vehicleCanvas, new ScreenRect(1100, 350, 156, 64, Anchor.TopRight), "LAND", land,
