@@ -35,15 +35,20 @@ internal sealed class WorldLabelPainter(TextPainter text)
             if (clip.W < 0.5f)
                 continue;
             var at = new Vector2((clip.X / clip.W + 1f) / 2f * screenWidth, (1f - clip.Y / clip.W) / 2f * screenHeight);
-            if (at.X < -200f || at.X > screenWidth + 200f || at.Y < -100f || at.Y > screenHeight + 100f)
+            if (at.X < -screenWidth * 0.25f || at.X > screenWidth * 1.25f || at.Y < -screenHeight || at.Y > screenHeight * 1.1f)
                 continue;
             string caption = label.ShowsDistance ? Caption(label, distance) : label.Content;
             float size = FontSize * uiScale;
             float width = text.Measure(caption, size) + size * 1.2f;
             float height = size * 1.6f;
-            var plate = new PixelRect(at.X - width / 2, at.Y - height - size * 0.5f, width, height);
+            // A sign near the screen's edge (a goal close by, high over the camera) is held inside it.
+            float margin = 8f * uiScale;
+            float x = Math.Clamp(at.X - width / 2, margin, MathF.Max(margin, screenWidth - width - margin));
+            float y = Math.Clamp(at.Y - height - size * 0.5f, margin, MathF.Max(margin, screenHeight - height - margin));
+            var plate = new PixelRect(x, y, width, height);
             var colour = label.Color;
-            Canvas.Triangle(new Vector2(at.X - size * 0.4f, plate.Bottom - 1f), new Vector2(at.X + size * 0.4f, plate.Bottom - 1f), at, Paint.Flat(colour));
+            if (at.Y > plate.Bottom && at.X > plate.X && at.X < plate.Right)
+                Canvas.Triangle(new Vector2(at.X - size * 0.4f, plate.Bottom - 1f), new Vector2(at.X + size * 0.4f, plate.Bottom - 1f), at, Paint.Flat(colour));
             ImagePainter.DrawIcon(ImageShape.RoundedRectangle, plate, Paint.Flat(Rgba.Hex(0x10223A, 225)), colour, uiScale);
             text.Draw(caption, plate, size, colour, TextAlign.Center, wrap: false, shadow: false);
         }
