@@ -78,8 +78,9 @@ public static class Program
             // The first second of each drive warms up code paths; steady play is what counts.
             if (driving && frame > 600)
             {
-                costs.Add(ms);
+                // Read before the list of costs grows: its own growth is the bench's, not the frame's.
                 long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                costs.Add(ms);
                 allocated += delta;
                 if (delta > 0)
                 {
@@ -137,8 +138,8 @@ public static class Program
                 double ms = Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
                 if (frame >= warmUp)
                 {
-                    costs.Add(ms);
                     long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    costs.Add(ms);
                     allocated += delta;
                     if (delta > 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
                         Console.WriteLine($"  frame {frame} t={runtime.Clock.Time:F2} {delta} bytes at {craft.Position}");
