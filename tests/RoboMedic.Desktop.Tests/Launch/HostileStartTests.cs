@@ -66,8 +66,9 @@ public sealed class HostileStartTests
                 expectedLine = "Progress is not being saved";
                 break;
             case "file-size limit of zero":
-                // Not a byte may be written: the log file, analytics, settings and progress all fail, and play goes on.
-                command = ["bash", "-c", "ulimit -f 0 && exec \"$0\" \"$@\"", .. command];
+                // Not a byte may be written: the console (a file here), the log file, analytics, settings and
+                // progress all fail, and play goes on.
+                command = ["bash", "-c", "ulimit -f 0 && exec \"$0\" \"$@\" >console.txt", .. command];
                 environment["DOTNET_EnableWriteXorExecute"] = "0";
                 expectedLine = "Progress is not being saved";
                 break;
