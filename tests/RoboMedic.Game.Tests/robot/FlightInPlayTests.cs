@@ -164,20 +164,42 @@ public sealed class FlightInPlayTests : IDisposable
         Assert.False(caption.ActiveSelf, "the line goes once read");
     }
 
-    [Fact]
-    public void LeavingFlightAtOnce_OverARoof_PutsTheCarOnTheLastClearStreetItFlewOver()
+    [Theory]
+    [InlineData("roof")]
+    [InlineData("river")]
+    public void LeavingFlightAtOnce_OverARoofOrTheRiver_PutsTheCarOnTheLastClearStreetItFlewOver(string where)
     {
         var air = TakeOff();
         air.Put(StreetAhead(air), 0f);
         air.Game.Step(5);
         var roof = air.SolidBounds("Block 0.0/Building 2");
-        air.Put(roof.Center with { Y = roof.Max.Y + 6f }, 0f);
+        air.Put(where == "roof" ? roof.Center with { Y = roof.Max.Y + 6f } : new Vector3(0f, 12f, 160f), 0f);
 
         air.Switch.DisableAllFlyControls();
         air.Game.Step(3);
         var car = air.Level.SelectedVehicle;
         Assert.True(car.Position.Y < 1f, $"the car stands at {car.Position}");
         Assert.True(Vector3.Distance(car.Position with { Y = 0 }, StreetAhead(air) with { Y = 0 }) < 3f, $"{car.Position}");
+        air.Game.RunFor(2);
+        Assert.False(RZGAME_MANAGER.isGameFail, "the car did not go into the water");
+    }
+
+    [Fact]
+    public void TakingOff_IsRefused_WhileTheCarStandsInAZoneFillingTheGauge()
+    {
+        var game = new GameHarness().Load("GamePlay");
+        game.Step();
+        var level = GameManagerSuperHero.Instance!;
+        level.ControllSwitchToRcc();
+        game.Step(2);
+        VehilceController.instance!.OnContactEnter(level.Current.AmbulancePickPoint);
+        game.Step();
+
+        Assert.False(game.CanClick("FlyButton"));
+        game.Press(InputButtons.Fly);
+        game.Step();
+        Assert.False(RZFlyingCarController.instance!.isFly);
+        Assert.True(level.SelectedVehicle.ActiveSelf);
     }
 
     [Fact]
