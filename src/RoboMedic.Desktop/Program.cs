@@ -68,7 +68,8 @@ public static class Program
         var runtime = new GameRuntime(scenes, new RuntimeOptions
         {
             PreferencesPath = preferences,
-            SettingsPath = SettingsBeside(preferences),
+            SettingsPath = Beside(preferences, SettingsStore.FileName, UserFolders.Config),
+            BestTimesPath = Beside(preferences, BestTimeStore.FileName, UserFolders.Data),
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
             PreferenceRanges = ProgressRanges.Create(),
@@ -86,6 +87,7 @@ public static class Program
             host.Run();
             // A save that was failing gets one last try; if it fails again its error is already logged.
             runtime.Preferences.Flush();
+            runtime.BestTimes.Flush();
         }
         catch (WindowUnavailableException problem)
         {
@@ -101,24 +103,25 @@ public static class Program
     }
 
     /// <summary>
-    /// The settings live beside the progress file, so a test's own preference file brings its own settings;
-    /// but a device, a pipe or a folder named as the progress file says nothing about where files belong
-    /// (--prefs /dev/zero must not leave a settings file in /dev), so then they stay in the config folder.
+    /// The settings and the best times live beside the progress file, so a test's own preference file
+    /// brings its own; but a device, a pipe or a folder named as the progress file says nothing about
+    /// where files belong (--prefs /dev/zero must not leave a settings file in /dev), so then they stay in
+    /// their usual folder.
     /// </summary>
-    private static string SettingsBeside(string preferences)
+    private static string Beside(string preferences, string fileName, string usualFolder)
     {
         string folder;
         try
         {
             folder = FileProbe.Probe(preferences).Kind is FileKind.Regular or FileKind.Missing
                 ? Path.GetDirectoryName(Path.GetFullPath(preferences))!
-                : UserFolders.Config;
+                : usualFolder;
         }
         catch (IOException)
         {
-            folder = UserFolders.Config;
+            folder = usualFolder;
         }
-        return Path.Combine(folder, SettingsStore.FileName);
+        return Path.Combine(folder, fileName);
     }
 
     private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)

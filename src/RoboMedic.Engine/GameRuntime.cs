@@ -19,6 +19,9 @@ public sealed record RuntimeOptions
     /// <summary>Settings file; null keeps the settings in memory (tests).</summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>Best-times file; null keeps them in memory (tests).</summary>
+    public string? BestTimesPath { get; init; }
+
     public ILinkOpener? Links { get; init; }
 
     public StoreLinks StoreLinks { get; init; } = StoreLinks.Defaults;
@@ -41,6 +44,7 @@ public sealed class GameRuntime
         Log = log ?? new Log();
         Preferences = new PreferenceStore(options.PreferencesPath, Log, options.PreferenceRanges);
         Settings = new SettingsStore(options.SettingsPath, Log);
+        BestTimes = new BestTimeStore(options.BestTimesPath, Log);
         Audio.ApplyLevels(Settings.Current);
         Links = new CheckedLinks(options.Links ?? new RecordingLinkOpener(), Log);
         Advertising = new Advertising(Links, options.StoreLinks);
@@ -65,6 +69,9 @@ public sealed class GameRuntime
     public PreferenceStore Preferences { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>Each level's fastest win.</summary>
+    public BestTimeStore BestTimes { get; }
 
     public SceneLoader Scenes { get; }
 
@@ -91,7 +98,7 @@ public sealed class GameRuntime
     /// <summary>
     /// Runs one frame: the pointer and keys on the screen the player saw, first-frame steps, scene
     /// subsystems (physics), frame steps, timed sequences and delayed calls, late steps; then a requested
-    /// scene load and the preference and settings writes.
+    /// scene load and the preference, settings and best-time writes.
     /// </summary>
     public void Step(float realDeltaTime)
     {
@@ -110,6 +117,7 @@ public sealed class GameRuntime
         Scenes.ApplyPending();
         Preferences.EndFrame(Clock.RealTime);
         Settings.EndFrame(Clock.RealTime);
+        BestTimes.EndFrame(Clock.RealTime);
         Input.EndFrame();
         Devices.EndFrame();
     }

@@ -14,6 +14,7 @@ public static class GameStatics
         GameManagerSuperHero.Instance = null;
         RZGAME_MANAGER.ResetStatics();
         RZTIMER.ResetStatics();
+        FairTimer.ResetStatics();
         VehilceController.instance = null;
         Robot.RZFlyingCarController.instance = null;
         Robot.RZPatients_Handler.instance = null;

@@ -3,7 +3,8 @@ using RoboMedic.Engine.Input;
 namespace RoboMedic.Engine.Settings;
 
 /// <summary>
-/// The player's settings: volumes, the window, the frame rate, looking around and the bindings. Kept
+/// The player's settings: volumes, the window, the frame rate, looking around, the bindings and the
+/// assists (checklist, fair timer, colour palette). Kept
 /// apart from the game's progress keys, in a file of their own (<see cref="SettingsStore"/>).
 /// </summary>
 public sealed class GameSettings
@@ -60,6 +61,13 @@ public sealed class GameSettings
     public LookSettings Look => new(_lookSensitivity, InvertLook);
 
     public BindingMap Bindings { get; } = new();
+
+    /// <summary>The mission checklist on the play HUD.</summary>
+    public bool ShowChecklist { get; set; } = true;
+
+    public FairTimerMode FairTimer { get; set; } = FairTimerMode.Offer;
+
+    public ColourPalette Palette { get; set; } = ColourPalette.Standard;
 
     /// <summary>Sets the windowed size, no smaller than the window may get.</summary>
     public void SetWindowSize(int width, int height)

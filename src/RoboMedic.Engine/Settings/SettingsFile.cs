@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Storage;
 
 namespace RoboMedic.Engine.Settings;
 
@@ -13,7 +13,6 @@ namespace RoboMedic.Engine.Settings;
 public static class SettingsFile
 {
     public const string Header = "robomedic-settings 1";
-    private const string Trailer = "end";
     private const string BindPrefix = "bind.";
 
     public static string Format(GameSettings settings)
@@ -29,6 +28,9 @@ public static class SettingsFile
             $"display.framecap={settings.FrameCap}",
             $"look.sensitivity={Number(settings.LookSensitivity)}",
             $"look.invert={Flag(settings.InvertLook)}",
+            $"assist.checklist={Flag(settings.ShowChecklist)}",
+            $"assist.fairtimer={settings.FairTimer}",
+            $"display.palette={settings.Palette}",
         };
         if (settings.WindowPosition is var (x, y))
             lines.Add($"display.position={x},{y}");
@@ -37,55 +39,21 @@ public static class SettingsFile
             var binding = settings.Bindings[action];
             lines.Add($"{BindPrefix}{action.Id}={binding.Key} {binding.AltKey} {binding.Pad}");
         }
-        var text = new StringBuilder();
-        text.Append(Header).Append('\n');
-        foreach (string line in lines)
-            text.Append(line).Append('\n');
-        text.Append(Trailer).Append(' ').Append(lines.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return text.ToString();
+        return NameValueText.Format(Header, lines);
     }
 
     /// <summary>Reads a whole file, or returns null with the fault when it is not one (wrong header, torn).</summary>
     public static GameSettings? Parse(string text, List<string> warnings, out string? fault)
     {
-        fault = null;
-        string[] lines = text.Split('\n');
-        if (lines[0] != Header)
-        {
-            fault = "its first line is not the expected header";
+        if (NameValueText.Parse(text, Header, out fault) is not { } pairs)
             return null;
-        }
-        var pairs = new List<(int Line, string Name, string Value)>();
-        for (int i = 1; i < lines.Length; i++)
+        var settings = new GameSettings();
+        foreach (var (number, name, value) in pairs)
         {
-            string line = lines[i];
-            if (line.StartsWith(Trailer + " ", StringComparison.Ordinal))
-            {
-                bool countMatches = int.TryParse(line.AsSpan(Trailer.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count)
-                    && count == pairs.Count;
-                if (!countMatches || !lines.Skip(i + 1).All(string.IsNullOrEmpty))
-                {
-                    fault = $"its end marker on line {i + 1} does not match its contents";
-                    return null;
-                }
-                var settings = new GameSettings();
-                foreach (var (number, name, value) in pairs)
-                {
-                    if (!Apply(settings, name, value))
-                        warnings.Add($"line {number} ({name}={value}) could not be used; that setting keeps its default");
-                }
-                return settings;
-            }
-            int equals = line.IndexOf('=');
-            if (equals <= 0)
-            {
-                fault = $"line {i + 1} is not a name=value pair";
-                return null;
-            }
-            pairs.Add((i + 1, line[..equals], line[(equals + 1)..]));
+            if (!Apply(settings, name, value))
+                warnings.Add($"line {number} ({name}={value}) could not be used; that setting keeps its default");
         }
-        fault = "it ends before its end marker (a torn write)";
-        return null;
+        return settings;
     }
 
     private static bool Apply(GameSettings settings, string name, string value)
@@ -104,6 +72,12 @@ public static class SettingsFile
                 return TryFlag(value, v => settings.VSync = v);
             case "look.invert":
                 return TryFlag(value, v => settings.InvertLook = v);
+            case "assist.checklist":
+                return TryFlag(value, v => settings.ShowChecklist = v);
+            case "assist.fairtimer":
+                return TryName<FairTimerMode>(value, v => settings.FairTimer = v);
+            case "display.palette":
+                return TryName<ColourPalette>(value, v => settings.Palette = v);
             case "look.sensitivity":
                 if (!TryNumber(value, out float sensitivity) || sensitivity < LookSettings.MinSensitivity || sensitivity > LookSettings.MaxSensitivity)
                     return false;
@@ -147,6 +121,15 @@ public static class SettingsFile
             return false;
         }
         binding = new Binding(key, alt, pad);
+        return true;
+    }
+
+    /// <summary>An enum's value by its name; numbers are refused, so an edit cannot reach a value with no name.</summary>
+    private static bool TryName<T>(string value, Action<T> set) where T : struct, Enum
+    {
+        if (value.Length == 0 || !char.IsLetter(value[0]) || !Enum.TryParse(value, out T parsed) || !Enum.IsDefined(parsed))
+            return false;
+        set(parsed);
         return true;
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Storage;
 
@@ -17,22 +16,21 @@ public sealed class SettingsStore
     /// <summary>A settings file is a few kilobytes; anything far larger is not one.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    private readonly SaveRetry _retry = new();
-
+    private readonly SavedTextFile? _file;
     private readonly Log _log;
     private bool _dirty;
 
     /// <summary>Settings on a file; null keeps them in memory only.</summary>
     public SettingsStore(string? path, Log log)
     {
-        FilePath = path;
         _log = log;
-        Current = path is null ? new GameSettings() : Load(path);
+        _file = path is null ? null : new SavedTextFile(path, MaxFileBytes, "Settings", "default settings", log);
+        Current = Load();
     }
 
     public static string DefaultPath => Path.Combine(UserFolders.Config, FileName);
 
-    public string? FilePath { get; }
+    public string? FilePath => _file?.FilePath;
 
     public GameSettings Current { get; }
 
@@ -51,7 +49,7 @@ public sealed class SettingsStore
     /// <summary>The frame loop's end-of-frame save: writes pending changes unless a failed save is waiting out its delay.</summary>
     public void EndFrame(double realTime)
     {
-        if (_dirty && _retry.IsDue(realTime))
+        if (_dirty && (_file is null || _file.IsDue(realTime)))
             Save(realTime);
     }
 
@@ -64,70 +62,22 @@ public sealed class SettingsStore
 
     private void Save(double realTime)
     {
-        if (FilePath is null)
-        {
+        if (_file is null || _file.Write(SettingsFile.Format(Current), realTime))
             _dirty = false;
-            return;
-        }
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, SettingsFile.Format(Current));
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            if (_retry.Failed(realTime))
-            {
-                _log.Error($"Settings are not being saved: {LogText.Quote(FilePath)} cannot be written ({LogText.Plain(problem.Message)}). "
-                    + "They stay as set for this session and saving is retried.");
-            }
-            return;
-        }
-        _dirty = false;
-        if (_retry.Succeeded())
-            _log.Info($"Settings are being saved again to {LogText.Quote(FilePath)}.");
     }
 
-    private GameSettings Load(string path)
+    private GameSettings Load()
     {
-        byte[]? contents;
-        try
-        {
-            contents = AtomicFile.Read(path, MaxFileBytes);
-        }
-        catch (UnreadableFileException problem) when (problem.Kind != FileKind.Regular)
-        {
-            // Renaming a device node or a pipe would break what it belongs to; leave it and play on.
-            _log.Error($"Settings in {LogText.Quote(path)} are not read because {problem.Message}; it is left as it is and the game starts with default settings.");
-            return new GameSettings();
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, problem is UnreadableFileException ? problem.Message : $"it could not be read ({LogText.Plain(problem.Message)})");
-            return new GameSettings();
-        }
-        if (contents is null)
+        if (_file?.Read() is not { } text)
             return new GameSettings();
         var warnings = new List<string>();
-        if (SettingsFile.Parse(Encoding.UTF8.GetString(contents), warnings, out string? fault) is not { } settings)
+        if (SettingsFile.Parse(text, warnings, out string? fault) is not { } settings)
         {
-            SetAside(path, fault!);
+            _file.SetAside(fault!);
             return new GameSettings();
         }
         foreach (string warning in warnings)
-            _log.Warning($"Settings in {LogText.Quote(path)}: {warning}.");
+            _log.Warning($"Settings in {LogText.Quote(_file.FilePath)}: {warning}.");
         return settings;
-    }
-
-    private void SetAside(string path, string reason)
-    {
-        try
-        {
-            string aside = AtomicFile.SetAside(path);
-            _log.Error($"Settings in {LogText.Quote(path)} were set aside as {LogText.Quote(aside)} because {reason}; starting with default settings.");
-        }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Settings in {LogText.Quote(path)} are damaged ({reason}) and could not be set aside ({LogText.Plain(problem.Message)}); starting with default settings.");
-        }
     }
 }

@@ -6,8 +6,8 @@ using RoboMedic.Engine.UI;
 namespace RoboMedic.Game.Menus;
 
 /// <summary>
-/// The settings screen: master, music and effects volume, the window, vsync, the frame cap and how
-/// looking around feels, with the way to the controls screen. Every change is applied at once and
+/// The settings screen: master, music and effects volume, the window, vsync, the frame cap, how
+/// looking around feels and the assists (checklist, more time after fails, goal colours), with the way to the controls screen. Every change is applied at once and
 /// saved when it settles (a drag is saved once, when the slider stops). The master volume and the main
 /// menu's sound toggle are one switch: dragging it to 0 mutes, as the toggle does, and the toggle
 /// brings back the level the slider had.
@@ -55,6 +55,12 @@ public sealed class SettingsMenu : Component, IFrameStep
     public Text FrameCapValue { get; set; } = null!;
 
     public Text InvertValue { get; set; } = null!;
+
+    public Text ChecklistValue { get; set; } = null!;
+
+    public Text FairTimerValue { get; set; } = null!;
+
+    public Text PaletteValue { get; set; } = null!;
 
     public ControlsMenu Controls { get; set; } = null!;
 
@@ -158,6 +164,31 @@ public sealed class SettingsMenu : Component, IFrameStep
         Changed();
     }
 
+    public void CycleChecklist(int direction)
+    {
+        Settings.ShowChecklist = !Settings.ShowChecklist;
+        Changed();
+    }
+
+    public void CycleFairTimer(int direction)
+    {
+        Settings.FairTimer = Cycle(Settings.FairTimer, direction);
+        Changed();
+    }
+
+    public void CyclePalette(int direction)
+    {
+        Settings.Palette = Cycle(Settings.Palette, direction);
+        Changed();
+    }
+
+    private static T Cycle<T>(T value, int direction) where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        int index = Array.IndexOf(values, value) + direction;
+        return values[(index % values.Length + values.Length) % values.Length];
+    }
+
     protected override void OnEnabled() => Refresh();
 
     protected override void OnDisabled() => SaveIfChanged();
@@ -225,6 +256,19 @@ public sealed class SettingsMenu : Component, IFrameStep
         VSyncValue.Content = settings.VSync ? "On" : "Off";
         FrameCapValue.Content = settings.FrameCap == 0 ? "Uncapped" : $"{settings.FrameCap} fps";
         InvertValue.Content = settings.InvertLook ? "Inverted" : "Normal";
+        ChecklistValue.Content = settings.ShowChecklist ? "Shown" : "Hidden";
+        FairTimerValue.Content = settings.FairTimer switch
+        {
+            FairTimerMode.Off => "Off",
+            FairTimerMode.Offer => "Offered",
+            _ => "Always",
+        };
+        PaletteValue.Content = settings.Palette switch
+        {
+            ColourPalette.RedGreen => "Red-green safe",
+            ColourPalette.BlueYellow => "Blue-yellow safe",
+            _ => "Standard",
+        };
     }
 
     private static string Percent(float volume) => $"{MathF.Round(volume * 100f):0}%";

@@ -183,7 +183,7 @@ public sealed class GameManagerSuperHero : Component
             prefs.SetInt(ProgressKeys.Firstlevels, first + 1);
         // A won level is over: its countdown must not fail it behind the success panel.
         RZTIMER.ispause = false;
-        RZGAME_MANAGER.instance?.EndLevel();
+        RZGAME_MANAGER.instance?.EndLevel(won: true);
         Runtime.Analytics.Report("GP_Success", CurrentLevel);
     }
 

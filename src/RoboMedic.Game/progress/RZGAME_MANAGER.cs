@@ -23,6 +23,9 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
     public SceneObject GameFinish = null!;
     public Button? resetBtn;
 
+    /// <summary>The try being played, told how the level ended.</summary>
+    public LevelRun? Run;
+
     private static GameManagerSuperHero Level => GameManagerSuperHero.Instance!;
 
     protected override void OnCreated()
@@ -45,10 +48,14 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
     public bool LevelOver { get; private set; }
 
     /// <summary>Ends the level for good: called by the win steps of both managers and by the fail step.</summary>
-    public void EndLevel()
+    public void EndLevel(bool won)
     {
         LevelOver = true;
         RZTIMER.ispause = false;
+        if (won)
+            Run?.Won();
+        else
+            Run?.Failed();
     }
 
     public void OnFrame()
@@ -60,7 +67,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
             isGameFail = false;
             return;
         }
-        EndLevel();
+        EndLevel(won: false);
         Level.PlayerCamera.RequireComponent<ThirdPersonCamera>().Enabled = false;
         GameFail.SetActive(true);
         Level.PlayerCanvas.SetActive(false);
@@ -211,7 +218,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
 
     private void ShowWin()
     {
-        EndLevel();
+        EndLevel(won: true);
         GameWin.SetActive(true);
         Level.MiniMapNew.SetActive(false);
         Level.PlayerCanvas.SetActive(false);
@@ -219,7 +226,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
 
     private void ShowFinish()
     {
-        EndLevel();
+        EndLevel(won: true);
         GameFinish.SetActive(true);
         Level.MiniMapNew.SetActive(false);
     }

@@ -18,6 +18,12 @@ public sealed class RZTIMER : Component, IFrameStep
     public float TL;
     public Text timetext = null!;
 
+    /// <summary>Set before the first frame when this try has half as much time again; the table stays as it is.</summary>
+    public bool Assisted;
+
+    /// <summary>Scaled seconds the countdown has run: the time the level took when it is won.</summary>
+    public float Elapsed { get; private set; }
+
     private int _shownSeconds = int.MinValue;
 
     protected override void OnFirstFrame()
@@ -25,6 +31,8 @@ public sealed class RZTIMER : Component, IFrameStep
         ispause = true;
         Runtime.Display.SleepTimeout = Display.NeverSleep;
         PT = play_time[StoredIndex.Read(Runtime, ProgressKeys.Clevels, play_time.Length)];
+        if (Assisted)
+            PT = FairTimer.Assisted(PT);
         StartSequence(Countdown(), CountdownSequence);
     }
 
@@ -40,6 +48,8 @@ public sealed class RZTIMER : Component, IFrameStep
 
     public void OnFrame()
     {
+        if (ispause)
+            Elapsed += Runtime.Clock.DeltaTime;
         TL = PT;
         ShowTime();
         TL *= Math.Clamp(TL, 0f, 1f);

@@ -84,6 +84,7 @@ internal static class CombinedMenuPanels
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var button = Ui.Button(scene, $"Level {number}", root, rect, number, () => choose(level), Palette.Sky, Palette.SkyDark, fontSize: 48);
             button.Interactable = false;
+            BestTimeBadge.Add(scene, button, rect, ProgressKeys.Levels, i);
             var lockOverlay = scene.CreateObject("Lock", button.SceneObject);
             lockOverlay.AddComponent(new Image
             {

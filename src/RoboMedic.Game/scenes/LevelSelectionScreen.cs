@@ -101,6 +101,7 @@ internal static class LevelSelectionScreen
             var button = Ui.Button(scene, $"Mission {mode + 1} Level {number}", panel, rect, number, Clicked(scene, () => choose(level)),
                 mode == 0 ? Palette.Sky : Palette.Go, mode == 0 ? Palette.SkyDark : Palette.GoDark, fontSize: 40);
             button.Interactable = false;
+            BestTimeBadge.Add(scene, button, rect, mode == 0 ? ProgressKeys.Clevels : ProgressKeys.Clevelss, i);
             // A sibling drawn over the button, not a child: a locked button greys out whatever it holds.
             var lockImage = scene.CreateObject($"Mission {mode + 1} Lock {number}", panel);
             lockImage.AddComponent(new Image

@@ -11,7 +11,7 @@ namespace RoboMedic.Game.Scenes;
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowHeight = 44;
+    private const float RowHeight = 36;
     private const float ValueCentre = 745;
     private const float TableWidth = 1080;
     private const float RowsRoom = 364;
@@ -22,8 +22,8 @@ public static class SettingsScreen
         var panel = Ui.Modal(scene, "SettingsPanel");
         var menu = panel.AddComponent(new SettingsMenu { SoundToggles = toggles });
         Ui.Panel(scene, "Plate", panel, ScreenRect.Centered(640, 360, 1000, 660));
-        Ui.Icon(scene, "Gear", panel, ImageShape.Gear, ScreenRect.Centered(470, 78, 48, 48), Palette.Gold);
-        Ui.Label(scene, "Title", panel, "Settings", ScreenRect.Centered(640, 78, 260, 56), 44, Palette.Gold);
+        Ui.Icon(scene, "Gear", panel, ImageShape.Gear, ScreenRect.Centered(470, 72, 48, 48), Palette.Gold);
+        Ui.Label(scene, "Title", panel, "Settings", ScreenRect.Centered(640, 72, 260, 56), 44, Palette.Gold);
 
         (menu.Master, menu.MasterValue) = SliderRow(scene, panel, 0, "Master volume", 0f, 1f, SettingsMenu.VolumeStep);
         (menu.Music, menu.MusicValue) = SliderRow(scene, panel, 1, "Music", 0f, 1f, SettingsMenu.VolumeStep);
@@ -35,6 +35,9 @@ public static class SettingsScreen
         (menu.Sensitivity, menu.SensitivityValue) = SliderRow(scene, panel, 7, "Look sensitivity",
             LookSettings.MinSensitivity, LookSettings.MaxSensitivity, SettingsMenu.SensitivityStep);
         menu.InvertValue = ChoiceRow(scene, panel, 8, "Look up and down", menu.CycleInvert);
+        menu.ChecklistValue = ChoiceRow(scene, panel, 9, "Mission checklist", menu.CycleChecklist);
+        menu.FairTimerValue = ChoiceRow(scene, panel, 10, "More time after fails", menu.CycleFairTimer);
+        menu.PaletteValue = ChoiceRow(scene, panel, 11, "Goal colours", menu.CyclePalette);
 
         Ui.Button(scene, "Controls", panel, ScreenRect.Centered(500, 650, 260, 64), "Controls", menu.OpenControls, icon: ImageShape.Gamepad, fontSize: 28);
         var back = Ui.Button(scene, "Back", panel, ScreenRect.Centered(780, 650, 220, 64), "Back", menu.Close, Palette.Grey, Palette.Ink, ImageShape.Close, 28);
@@ -48,7 +51,7 @@ public static class SettingsScreen
     public static Button Opener(Scene scene, SceneObject parent, ScreenRect rect, SettingsMenu menu) =>
         Ui.IconButton(scene, "Settings", parent, rect, ImageShape.Gear, menu.Open);
 
-    private static float RowY(int row) => 150 + row * 56;
+    private static float RowY(int row) => 134 + row * 40;
 
     private static (Slider Slider, Text Value) SliderRow(Scene scene, SceneObject panel, int row, string label, float min, float max, float step)
     {

@@ -32,6 +32,9 @@ public sealed class SettingsStoreTests : IDisposable
         settings.FrameCap = 0;
         settings.LookSensitivity = 2.5f;
         settings.InvertLook = true;
+        settings.ShowChecklist = false;
+        settings.FairTimer = FairTimerMode.Always;
+        settings.Palette = ColourPalette.BlueYellow;
         Assert.Null(settings.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
         Assert.Null(settings.Bindings.TryBind(InputActions.Fire, PadControl.DpadUp));
         store.MarkChanged();
@@ -42,6 +45,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal((true, 1600, 900, (-1200, 40)), (again.Fullscreen, again.WindowWidth, again.WindowHeight, again.WindowPosition));
         Assert.Equal((false, 0), (again.VSync, again.FrameCap));
         Assert.Equal((2.5f, true), (again.LookSensitivity, again.InvertLook));
+        Assert.Equal((false, FairTimerMode.Always, ColourPalette.BlueYellow), (again.ShowChecklist, again.FairTimer, again.Palette));
         Assert.Equal(new Binding(Key.J, Key.None, PadControl.FaceDown), again.Bindings[InputActions.Jump]);
         Assert.Equal(PadControl.DpadUp, again.Bindings[InputActions.Fire].Pad);
         Assert.Equal(Binding.DefaultFor(InputActions.Run), again.Bindings[InputActions.Run]);
@@ -94,6 +98,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("bind.jump=Space None Wheel")]
     [InlineData("bind.jump=42 None FaceDown")]
     [InlineData("bind.teleport=T None None")]
+    [InlineData("assist.fairtimer=2")]
+    [InlineData("display.palette=Sepia")]
     public void AnUnreadableValue_KeepsThatSettingsDefault_AndTheRestOfTheFile(string line)
     {
         File.WriteAllText(FilePath, $"{SettingsFile.Header}\naudio.music=0.2\n{line}\nend 2\n");

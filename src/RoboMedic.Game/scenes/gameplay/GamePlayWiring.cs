@@ -50,6 +50,14 @@ public static class GamePlayWiring
         mission.ExitPanal = hud.ExitPanel;
         mission.GameFinish = hud.GameFinish;
 
+        // The try: how long it takes, against which best time, and whether the fail panel offers more time.
+        var run = hud.Run.Run;
+        run.Level = level;
+        run.Timer = timer;
+        run.WinNotes = hud.Run.WinNotes;
+        run.MoreTime = hud.Run.MoreTime;
+        mission.Run = run;
+
         // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar.
         timer.play_time = [.. missions.Select(row => row.PlayTime)];
         timer.timetext = hud.Time;

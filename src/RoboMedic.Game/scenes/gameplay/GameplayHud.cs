@@ -35,6 +35,7 @@ public static class GameplayHud
         var pauseButton = BuildPauseButton(scene, hud, mission, banner);
         var (success, fail) = BuildLevelPanels(scene, hud, level);
         var panels = BuildMissionPanels(scene, hud, level, mission, banner);
+        var run = RunHud.Build(scene, [success, panels.GameWin, panels.GameFinish], panels.GameFail, level, mission);
         var fade = BuildFade(scene, hud);
 
         Sound(success, SoundEffects.Success);
@@ -70,6 +71,7 @@ public static class GameplayHud
             ExitPanel = panels.Exit,
             GameFinish = panels.GameFinish,
             PauseButton = pauseButton,
+            Run = run,
             Fade = fade,
         };
     }

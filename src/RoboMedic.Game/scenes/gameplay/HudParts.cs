@@ -66,6 +66,9 @@ public sealed record HudParts
 
     public required SceneObject PauseButton { get; init; }
 
+    /// <summary>The try being played and its lines on the end panels.</summary>
+    public required RunHudParts Run { get; init; }
+
     /// <summary>The black panel that fades in over a cut.</summary>
     public required SceneObject Fade { get; init; }
 }
