@@ -47,8 +47,8 @@ public static class ArrowModels
     /// <param name="ground">The ground's height in the goal object's own space.</param>
     public static void GoalSign(Scene scene, SceneObject goal, string name, Rgba color, float ground)
     {
-        Models.Part(scene, goal, "Light Column", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(1.6f, ColumnHeight, 1.6f), color.WithAlpha(80), unlit: true);
-        Models.Part(scene, goal, "Light Core", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(0.5f, ColumnHeight, 0.5f), color.WithAlpha(170), unlit: true);
+        Models.Part(scene, goal, "Light Column", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(1.8f, ColumnHeight, 1.8f), color.WithAlpha(80), unlit: true);
+        Models.Part(scene, goal, "Light Core", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(0.7f, ColumnHeight, 0.7f), color.WithAlpha(210), unlit: true);
         goal.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, ground + 4.5f, 0), Color = color, ShowsDistance = true });
     }
 
