@@ -13,6 +13,12 @@ public static class InputButtons
 
     public const string Handbrake = "Handbrake";
 
+    /// <summary>On foot: the camera that orbits the robot as the player turns it.</summary>
+    public const string OrbitCamera = "OrbitCamera";
+
+    /// <summary>On foot: the camera that follows behind the robot.</summary>
+    public const string FollowCamera = "FollowCamera";
+
     /// <summary>Cycles the car camera's mode.</summary>
     public const string CameraMode = "CameraMode";
 

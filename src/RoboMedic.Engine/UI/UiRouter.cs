@@ -99,6 +99,20 @@ public sealed class UiRouter
         return _hits.TopmostAt(point);
     }
 
+    /// <summary>
+    /// Puts the keyboard focus on a control, as a screen may when it opens; whether the focus shows is
+    /// still the player's choice. False, and nothing changes, when a click could not reach the control now.
+    /// </summary>
+    public bool Focus(Widget widget)
+    {
+        _hits.Capture(_runtime.ActiveScene, ScreenWidth, ScreenHeight);
+        _focus.Capture(_hits);
+        if (!_focus.Contains(widget))
+            return false;
+        Focused = widget;
+        return true;
+    }
+
     public ButtonState StateOf(Button button)
     {
         if (!button.Interactable)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
@@ -28,7 +29,8 @@ internal static class LevelSelectionScreen
     public static void Build(Scene scene, SceneObject root, RZLEVEL_SELECTION selection, ShopNavigation navigation, RZloading typer)
     {
         root.AddComponent(new Image { Rect = ScreenRect.FullScreen, Color = Rgba.Hex(0x17304F), GradientBottom = Rgba.Hex(0x08111F), BlocksClicks = true });
-        Ui.IconButton(scene, "LevelBack", root, new ScreenRect(36, 24, 84, 84), ImageShape.ArrowLeft, Clicked(scene, selection.back_fn), Palette.Grey, Palette.Ink);
+        Ui.IconButton(scene, "LevelBack", root, new ScreenRect(36, 24, 84, 84), ImageShape.ArrowLeft, Clicked(scene, selection.back_fn), Palette.Grey, Palette.Ink)
+            .AddShortcut(InputButtons.Back);
         Ui.Button(scene, "LevelGarage", root, new ScreenRect(140, 34, 210, 64), "Garage", navigation.ShowRobots, icon: ImageShape.Garage, fontSize: 28);
         Ui.Label(scene, "Title", root, "SELECT A MISSION", ScreenRect.Centered(640, 52, 640, 56, Anchor.Top), 44, Palette.Text);
         navigation.Team = Ui.Label(scene, "Team", root, "", ScreenRect.Centered(640, 96, 640, 30, Anchor.Top), 22, Palette.Muted);
@@ -126,7 +128,9 @@ internal static class LevelSelectionScreen
         Ui.Label(scene, "Question", panel, "Leave RoboMedic?", ScreenRect.Centered(640, 290, 480, 56), 42, Palette.Gold);
         Ui.Label(scene, "Body", panel, "Patients are still waiting for you.", ScreenRect.Centered(640, 342, 480, 36), 26, Palette.Muted);
         Ui.Button(scene, "ExitYes", panel, ScreenRect.Centered(530, 430, 190, 70), "Yes", Clicked(scene, selection.yes), Palette.Alert, Palette.AlertDark);
-        Ui.Button(scene, "ExitNo", panel, ScreenRect.Centered(750, 430, 190, 70), "No", Clicked(scene, selection.no), Palette.Go, Palette.GoDark);
+        // Staying is the default: Enter and Esc both keep the game open.
+        Ui.Button(scene, "ExitNo", panel, ScreenRect.Centered(750, 430, 190, 70), "No", Clicked(scene, selection.no), Palette.Go, Palette.GoDark)
+            .AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         return panel;
     }
 }

@@ -170,13 +170,13 @@ public static class MainMenuScene
         script.EmptyStars = empty;
         script.FilledStars = filled;
         var submit = Ui.Button(scene, "Submit", dialog, ScreenRect.Centered(530, 478, 200, 70), "Rate", script.OnSubmit, Palette.Go, Palette.GoDark, ImageShape.Star);
-        submit.SceneObject.SetActive(false);
+        submit.AddShortcut(InputButtons.Submit).SceneObject.SetActive(false);
         script.submitButton = submit.SceneObject;
         Ui.Button(scene, "Later", dialog, ScreenRect.Centered(750, 478, 200, 70), "Later", () =>
         {
             script.OnReset();
             script.EnableMenu(dialog);
-        }, Palette.Grey, Palette.Ink);
+        }, Palette.Grey, Palette.Ink).AddShortcut(InputButtons.Back);
         return dialog;
     }
 
@@ -205,7 +205,8 @@ public static class MainMenuScene
             icons[i] = app;
         }
         script.adiconsmoreapps = icons;
-        Ui.Button(scene, "Cancel", panel, ScreenRect.Centered(640, 512, 220, 68), "Close", script.OnCancel, Palette.Grey, Palette.Ink, ImageShape.Close);
+        Ui.Button(scene, "Cancel", panel, ScreenRect.Centered(640, 512, 220, 68), "Close", script.OnCancel, Palette.Grey, Palette.Ink, ImageShape.Close)
+            .AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         return panel;
     }
 
@@ -216,7 +217,8 @@ public static class MainMenuScene
         Ui.Icon(scene, "Gift", panel, ImageShape.Gift, ScreenRect.Centered(640, 268, 96, 96), Palette.Gold);
         Ui.Label(scene, "Heading", panel, "Daily gift", ScreenRect.Centered(640, 352, 500, 50), 40, Palette.Gold);
         Ui.Label(scene, "Body", panel, "Your next gift is being wrapped. Come back soon!", ScreenRect.Centered(640, 402, 500, 40), 24, Palette.Muted);
-        Ui.Button(scene, "No", panel, ScreenRect.Centered(640, 470, 200, 64), "OK", script.No, Palette.Go, Palette.GoDark);
+        Ui.Button(scene, "No", panel, ScreenRect.Centered(640, 470, 200, 64), "OK", script.No, Palette.Go, Palette.GoDark)
+            .AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         return panel;
     }
 
@@ -229,7 +231,8 @@ public static class MainMenuScene
             "RoboMedic keeps your coins and progress on this computer only. Game events are written to a local log file and never sent anywhere.",
             ScreenRect.Centered(640, 330, 560, 120), 26, Palette.Muted);
         body.Wrap = true;
-        Ui.Button(scene, "Close", panel, ScreenRect.Centered(640, 470, 200, 64), "OK", () => script.EnableMenu(panel), Palette.Go, Palette.GoDark);
+        Ui.Button(scene, "Close", panel, ScreenRect.Centered(640, 470, 200, 64), "OK", () => script.EnableMenu(panel), Palette.Go, Palette.GoDark)
+            .AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         return panel;
     }
 
@@ -240,7 +243,9 @@ public static class MainMenuScene
         Ui.Label(scene, "Question", panel, "Leave RoboMedic?", ScreenRect.Centered(640, 290, 480, 56), 42, Palette.Gold);
         Ui.Label(scene, "Body", panel, "Patients are still waiting for you.", ScreenRect.Centered(640, 342, 480, 36), 26, Palette.Muted);
         Ui.Button(scene, "YES", panel, ScreenRect.Centered(530, 430, 190, 70), "Yes", () => menu.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark);
-        Ui.Button(scene, "NO", panel, ScreenRect.Centered(750, 430, 190, 70), "No", () => menu.OnButtunClick("NO"), Palette.Go, Palette.GoDark);
+        // Staying is the default: Enter and Esc both keep the game open.
+        Ui.Button(scene, "NO", panel, ScreenRect.Centered(750, 430, 190, 70), "No", () => menu.OnButtunClick("NO"), Palette.Go, Palette.GoDark)
+            .AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
@@ -26,7 +27,8 @@ internal static class ShopScreens
     public static ShopScreenParts BuildScreen(Scene scene, SceneObject root, ShopScreenSetup setup, ShopScreenActions actions)
     {
         string kind = setup.Kind;
-        Ui.IconButton(scene, $"{kind}Back", root, new ScreenRect(36, 28, 84, 84), setup.BackIcon, actions.Back, Palette.Grey, Palette.Ink);
+        Ui.IconButton(scene, $"{kind}Back", root, new ScreenRect(36, 28, 84, 84), setup.BackIcon, actions.Back, Palette.Grey, Palette.Ink)
+            .AddShortcut(InputButtons.Back);
         Ui.Label(scene, "Title", root, setup.Title, ScreenRect.Centered(640, 56, 720, 56, Anchor.Top), 42, Palette.Text);
         Ui.Label(scene, "Step", root, setup.Step, ScreenRect.Centered(640, 98, 720, 30, Anchor.Top), 22, Palette.Muted);
 
@@ -44,10 +46,10 @@ internal static class ShopScreens
         Ui.Icon(scene, "Coin", buy, ImageShape.Coin, new ScreenRect(908, 549, 44, 44, Anchor.BottomRight), Palette.Gold);
         var price = Ui.Label(scene, $"{kind}Price", buy, "", new ScreenRect(964, 536, 262, 70, Anchor.BottomRight), PriceSize, Palette.Gold, TextAlign.Left);
         Ui.Button(scene, $"Buy{kind}", buy, new ScreenRect(890, 616, 350, 84, Anchor.BottomRight), "BUY", actions.Buy,
-            Palette.Gold, Palette.GoldDark, ImageShape.Coin, 36);
+            Palette.Gold, Palette.GoldDark, ImageShape.Coin, 36).AddShortcut(InputButtons.Submit);
 
         var select = Ui.Button(scene, $"Select{kind}", root, new ScreenRect(890, 616, 350, 84, Anchor.BottomRight), "SELECT", actions.Select,
-            Palette.Go, Palette.GoDark, ImageShape.Check, 36).SceneObject;
+            Palette.Go, Palette.GoDark, ImageShape.Check, 36).AddShortcut(InputButtons.Submit).SceneObject;
 
         var purchased = Notice(scene, root, $"{kind}Purchased", "Purchased!", "It is yours: press SELECT to take it", Palette.Go, Palette.GoDark);
         var lowCash = Notice(scene, root, $"{kind}LowCash", "Not enough coins", "Every mission you win pays 500 coins", Palette.Alert, Palette.AlertDark);
@@ -66,7 +68,7 @@ internal static class ShopScreens
             ScreenRect.Centered(640, 390, 560, 100), 26, Palette.Muted);
         body.Wrap = true;
         var close = Ui.Button(scene, "WelcomeClose", panel, ScreenRect.Centered(640, 490, 240, 70), "LET'S GO", () => panel.SetActive(false),
-            Palette.Go, Palette.GoDark, ImageShape.Play);
+            Palette.Go, Palette.GoDark, ImageShape.Play).AddShortcut(InputButtons.Submit).AddShortcut(InputButtons.Back);
         close.SceneObject.SetActive(false);
         panel.AddComponent(new OnEnalble { ExitButton = close.SceneObject });
         return panel;

@@ -106,8 +106,10 @@ public static class GameplayHud
         run.SetActive(false);
         var fly = HoldButton(scene, canvas, "FlyingButton", new ScreenRect(1150, 440, 100, 100, Anchor.BottomRight), ImageShape.Shield, InputButtons.Fly, Palette.Sky, Palette.SkyDark);
         fly.SetActive(false);
-        Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching);
-        Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow);
+        Ui.IconButton(scene, "OrbitCamera", canvas, new ScreenRect(1180, 262, 76, 76, Anchor.TopRight), ImageShape.Camera, level.CameraSwitching)
+            .AddShortcut(InputButtons.OrbitCamera);
+        Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow)
+            .AddShortcut(InputButtons.FollowCamera);
         Ui.MarkGameControls(canvas);
         return (canvas, jump, run, fly);
     }
@@ -243,8 +245,9 @@ public static class GameplayHud
             ("EXIT", "Quit", ImageShape.Power, () => mission.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark));
 
         var exit = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
-            ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark),
-            ("NO", "No", ImageShape.Close, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark));
+            // Staying comes first, so it is what Enter presses.
+            ("NO", "No", ImageShape.Close, () => mission.OnButtunClick("NO"), Palette.Go, Palette.GoDark),
+            ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark));
 
         // No restart here: the finished set has already wrapped back to its first level.
         var gameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
@@ -253,6 +256,7 @@ public static class GameplayHud
 
         // Esc and Start resume as they paused; B goes back to the game too.
         pausePanel.FindChild("RESUME")!.RequireComponent<Button>().AddShortcut(InputButtons.Pause).AddShortcut(InputButtons.Back);
+        exit.FindChild("NO")!.RequireComponent<Button>().AddShortcut(InputButtons.Back);
         return (pausePanel, gameFail, gameWin, exit, gameFinish);
     }
 
