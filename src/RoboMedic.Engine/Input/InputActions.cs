@@ -27,8 +27,8 @@ public static class InputActions
     public static readonly BindableAction WalkRight = new("walk-right", "Walk right", OnFootGroup, Foot, H, 1, Key.D, Key.Right, PadControl.LeftStickRight);
     public static readonly BindableAction Jump = new("jump", "Jump", OnFootGroup, Foot, InputButtons.Jump, 0, Key.Space, Key.None, PadControl.FaceDown);
     public static readonly BindableAction Run = new("run", "Run", OnFootGroup, Foot, InputButtons.Run, 0, Key.LeftShift, Key.RightShift, PadControl.LeftBumper);
-    public static readonly BindableAction OrbitView = new("orbit-view", "Orbit camera", OnFootGroup, Foot, InputButtons.OrbitCamera, 0, Key.C, Key.None, PadControl.FaceUp);
-    public static readonly BindableAction FollowView = new("follow-view", "Follow camera", OnFootGroup, Foot, InputButtons.FollowCamera, 0, Key.V, Key.None, PadControl.FaceLeft);
+    public static readonly BindableAction OrbitView = new("orbit-view", "Orbit camera", OnFootGroup, Foot, InputButtons.OrbitCamera, 0, Key.Q, Key.None, PadControl.RightStickPress);
+    public static readonly BindableAction FollowView = new("follow-view", "Follow camera", OnFootGroup, Foot, InputButtons.FollowCamera, 0, Key.V, Key.None, PadControl.LeftStickPress);
 
     public static readonly BindableAction DriveForward = new("drive-forward", "Accelerate", DrivingGroup, Drive, V, 1, Key.W, Key.Up, PadControl.LeftStickUp);
     public static readonly BindableAction DriveBack = new("drive-back", "Brake / reverse", DrivingGroup, Drive, V, -1, Key.S, Key.Down, PadControl.LeftStickDown);
