@@ -39,6 +39,7 @@ internal sealed class GameHost : IDisposable
     private readonly WorldRenderer _world;
     private readonly FontSet _fonts;
     private readonly WidgetRenderer _widgets;
+    private readonly MinimapRenderer _minimaps;
     private readonly SoundPlayer _sound;
     private readonly bool _audioDevice;
     private LevelAutopilot? _autopilot;
@@ -64,7 +65,8 @@ internal sealed class GameHost : IDisposable
         _world = new WorldRenderer(_poses);
         _fonts = FontSet.Load(log, fonts);
         ShapeShader.Load();
-        _widgets = new WidgetRenderer(_fonts, new MinimapRenderer(_poses));
+        _minimaps = new MinimapRenderer(_poses, _world.Scenery);
+        _widgets = new WidgetRenderer(_fonts, _minimaps);
 
         // A missing sound device is reported below in one line; raylib's own warning would only repeat it.
         AlsaMessages.Silence();
@@ -121,6 +123,7 @@ internal sealed class GameHost : IDisposable
         if (_audioDevice)
             Raylib.CloseAudioDevice();
         _fonts.Dispose();
+        _minimaps.Dispose();
         ShapeShader.Unload();
         _world.Dispose();
         GameWindow.Close();

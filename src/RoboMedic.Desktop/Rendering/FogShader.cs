@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
-/// The world's one shader. Colours arrive lit (see <see cref="FlatLight"/>) and the distance fog is
-/// worked out per corner, which leaves the rasteriser nothing to do per pixel but blend two colours.
-/// Fog per corner is only as good as the triangles are small: batches cut large faces into pieces of at
-/// most <see cref="VertexBatch.LongestEdge"/>, over which distance runs close enough to straight.
+/// The world's shaders. Colours arrive lit (see <see cref="FlatLight"/>), so all that is left is the
+/// distance fog. Per corner it leaves the rasteriser nothing to do per pixel, but is only as good as the
+/// triangles are small: moving shapes are cut into pieces of at most <see cref="VertexBatch.LongestEdge"/>,
+/// over which distance runs close enough to straight. The scenery's faces are large (the ground is two
+/// triangles), so it keeps its fog per pixel rather than thousands of pieces.
 /// </summary>
 internal sealed unsafe class FogShader : IDisposable
 {
@@ -40,14 +41,46 @@ internal sealed unsafe class FogShader : IDisposable
         }
         """;
 
+    private const string PerPixelVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec4 litColor;
+        void main()
+        {
+            worldPosition = vertexPosition;
+            litColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PerPixelFragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec4 litColor;
+        uniform vec3 viewPosition;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = length(worldPosition - viewPosition);
+            float amount = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(litColor.rgb, fogColor.rgb, amount * fogColor.a), litColor.a);
+        }
+        """;
+
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
     private Vector4 _fog;
 
-    public FogShader()
+    /// <param name="perPixel">Fog per pixel, for large faces; otherwise per corner.</param>
+    public FogShader(bool perPixel)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = perPixel ? Raylib.LoadShaderFromMemory(PerPixelVertexSource, PerPixelFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The world shader did not compile; the GPU driver may lack OpenGL 3.3.");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");

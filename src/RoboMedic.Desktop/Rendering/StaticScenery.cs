@@ -41,6 +41,15 @@ internal sealed class StaticScenery : IDisposable
     /// <summary>Shapes merged and still in place, for the benchmark's summary.</summary>
     public int MergedShapes { get; private set; }
 
+    /// <summary>Whether this scene's scenery has been merged yet; until then nothing counts as still.</summary>
+    public bool HasMerged => _merged;
+
+    /// <summary>Moves on whenever the merged scenery changes (merged, a shape left, a new scene), for caches built from it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether the shape is part of the merged scenery, unchanged since it was merged.</summary>
+    public bool IsStill(ShapeRenderer shape) => _merged && _memberOf.TryGetValue(shape, out int index) && _members[index].Merged;
+
     /// <summary>Checks the merged shapes against this frame's and passes on the ones it does not draw.</summary>
     public void Sort(Scene scene, IReadOnlyList<ShapeEntry> shapes, List<ShapeEntry> others)
     {
@@ -119,6 +128,7 @@ internal sealed class StaticScenery : IDisposable
         _framesSeen = 0;
         _merged = false;
         MergedShapes = 0;
+        Version++;
     }
 
     private void Merge(IReadOnlyList<ShapeEntry> shapes)
@@ -151,6 +161,7 @@ internal sealed class StaticScenery : IDisposable
         }
         if (_visible.Length < _patchesInUse)
             _visible = new Patch[_patchesInUse];
+        Version++;
     }
 
     private void Leave(ref Member member)
@@ -160,6 +171,7 @@ internal sealed class StaticScenery : IDisposable
         patch.Present--;
         patch.Dirty = true;
         MergedShapes--;
+        Version++;
     }
 
     private void DropUnseen(Patch patch)
@@ -200,7 +212,7 @@ internal sealed class StaticScenery : IDisposable
 
     private sealed class Patch
     {
-        public VertexBatch Batch { get; } = new(1024);
+        public VertexBatch Batch { get; } = new(1024, cutLongEdges: false);
 
         public List<int> Members { get; } = [];
 

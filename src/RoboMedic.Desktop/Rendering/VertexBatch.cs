@@ -20,12 +20,22 @@ internal sealed unsafe class VertexBatch : IDisposable
     private Vector3[] _corners = new Vector3[256];
     private uint[] _colours = new uint[256];
 
-    /// <summary>Metres: longer triangle edges are cut, so that fog worked out per corner stays true (see <see cref="FogShader"/>).</summary>
+    /// <summary>Metres: longer triangle edges are cut where fog is worked out per corner, so that it stays true (see <see cref="FogShader"/>).</summary>
     public const float LongestEdge = 16f;
 
     private const int MostCuts = 12;
 
-    public VertexBatch(int capacity = 4096) => Allocate(capacity);
+    private readonly bool _cutLongEdges;
+
+    /// <param name="cutLongEdges">
+    /// For batches drawn with fog per corner. Scenery keeps its long edges and its fog per pixel: cut up,
+    /// the ground alone would be thousands of triangles for the rasteriser to set up every frame.
+    /// </param>
+    public VertexBatch(int capacity, bool cutLongEdges)
+    {
+        _cutLongEdges = cutLongEdges;
+        Allocate(capacity);
+    }
 
     /// <summary>Corners laid out so far, three a triangle.</summary>
     public int Count { get; private set; }
@@ -74,7 +84,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     {
         float ab = Vector3.DistanceSquared(a, b), bc = Vector3.DistanceSquared(b, c), ca = Vector3.DistanceSquared(c, a);
         float longest = MathF.Max(ab, MathF.Max(bc, ca));
-        if (longest > LongestEdge * LongestEdge && cuts < MostCuts)
+        if (_cutLongEdges && longest > LongestEdge * LongestEdge && cuts < MostCuts)
         {
             // Rotate so that the longest edge runs from the first corner to the second, then halve it.
             if (bc == longest)

@@ -18,29 +18,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly UnitMesh[] _units = UnitMesh.All();
     private readonly FogShader _shader;
+    private readonly FogShader _sceneryShader;
     private readonly DrawnPoses _poses;
     private readonly StaticScenery _scenery;
-    private readonly VertexBatch _opaque = new(16384);
-    private readonly VertexBatch _translucent = new(1024);
-    private readonly VertexBatch _sky = new(12);
+    private readonly VertexBatch _opaque = new(16384, cutLongEdges: true);
+    private readonly VertexBatch _translucent = new(1024, cutLongEdges: true);
+    private readonly VertexBatch _sky = new(12, cutLongEdges: false);
     private readonly List<ShapeEntry> _moving = [];
     private Placed[] _opaqueOrder = new Placed[256];
     private Placed[] _translucentOrder = new Placed[64];
     private int _opaqueUsed;
     private int _translucentUsed;
     private Material _material;
+    private Material _sceneryMaterial;
 
     public WorldRenderer(DrawnPoses poses)
     {
         _poses = poses;
-        _shader = new FogShader();
+        _shader = new FogShader(perPixel: false);
+        _sceneryShader = new FogShader(perPixel: true);
         _scenery = new StaticScenery(_units);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _sceneryMaterial = Raylib.LoadMaterialDefault();
+        _sceneryMaterial.Shader = _sceneryShader.Shader;
     }
 
     /// <summary>The last frame's view and projection in raylib's space, for what is drawn over the world at world points.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>The scenery that stays put, which the minimap draws once too.</summary>
+    public StaticScenery Scenery => _scenery;
 
     /// <summary>Shapes drawn from merged scenery in the last frame, for the benchmark's summary.</summary>
     public int MergedShapes => _scenery.MergedShapes;
@@ -66,6 +74,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var frustum = ViewFrustum.From(viewProjection);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
+        _sceneryShader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
 
         _scenery.Sort(camera.Scene, shapes, _moving);
         LayOut(frustum, look.Position);
@@ -78,12 +87,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginMode3D(look);
+        // Opaque pixels replace what is under them: blending them would only cost a read per pixel.
+        Rlgl.DisableColorBlend();
         // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
         _opaque.Draw(_material);
-        _scenery.Draw(frustum, look.Position, _material);
+        _scenery.Draw(frustum, look.Position, _sceneryMaterial);
         _shader.SetFogged(false);
         _sky.Draw(_material);
         _shader.SetFogged(true);
+        Rlgl.EnableColorBlend();
         _translucent.Draw(_material);
         Raylib.EndMode3D();
     }
@@ -96,7 +108,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _scenery.Dispose();
         // The material's shader is ours and its maps are raylib's: free them without the default unload.
         Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_sceneryMaterial.Maps);
         _shader.Dispose();
+        _sceneryShader.Dispose();
     }
 
     /// <summary>The moving shapes in view, into the opaque and the translucent batch in drawing order.</summary>

@@ -12,6 +12,8 @@ internal static class Canvas
     /// <summary>Outline points of the shape being drawn; one buffer, reused by every shape.</summary>
     private static readonly Vector2[] Rim = new Vector2[1024];
     private static readonly Vector2[] InnerRim = new Vector2[1024];
+    // Its own buffer: a caller may hold the outline in the others while the fill is drawn.
+    private static readonly Vector2[] CornerArc = new Vector2[128];
 
     public static Span<Vector2> RimBuffer => Rim;
 
@@ -43,6 +45,41 @@ internal static class Canvas
 
     public static void Rectangle(float x, float y, float width, float height, in Paint paint) =>
         Quad(new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height), paint);
+
+    /// <summary>
+    /// A filled rounded rectangle, the interface's commonest shape: the same outline as
+    /// <see cref="Outlines.RoundedRectangle"/>, but laid out as three rectangles and four corner fans.
+    /// A fan from the middle would cut a large panel into long slivers that the rasteriser walks tile by
+    /// tile, many times over.
+    /// </summary>
+    public static void RoundedRectangle(float x, float y, float width, float height, float radius, in Paint paint)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2);
+        int perCorner = Outlines.CornerSegments(radius);
+        if (perCorner <= 1)
+        {
+            Rectangle(x, y, width, height, paint);
+            return;
+        }
+        Rectangle(x + radius, y, width - 2 * radius, height, paint);
+        Rectangle(x, y + radius, radius, height - 2 * radius, paint);
+        Rectangle(x + width - radius, y + radius, radius, height - 2 * radius, paint);
+        Span<Vector2> corners =
+        [
+            new(x + width - radius, y + radius),
+            new(x + width - radius, y + height - radius),
+            new(x + radius, y + height - radius),
+            new(x + radius, y + radius),
+        ];
+        var arc = CornerArc.AsSpan(0, perCorner + 1);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // The corner's quarter of the outline, clockwise from the side before it.
+            for (int step = 0; step <= perCorner; step++)
+                arc[step] = OnCircle(corners[corner], radius, radius, (corner + (float)step / perCorner) * MathF.PI / 2);
+            Fan(corners[corner], arc, paint, closed: false);
+        }
+    }
 
     /// <summary>A closed polygon that every ray from <paramref name="centre"/> crosses once.</summary>
     public static void Fan(Vector2 centre, ReadOnlySpan<Vector2> rim, in Paint paint, bool closed = true)

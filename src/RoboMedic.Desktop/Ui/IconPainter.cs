@@ -224,9 +224,6 @@ internal static class IconPainter
     private static void RoundedBox(PixelRect square, float u0, float v0, float u1, float v1, float radius, in Paint paint)
     {
         float s = square.Width;
-        var rim = Canvas.RimBuffer;
-        int count = Outlines.RoundedRectangle(rim, square.X + u0 * s, square.Y + v0 * s, (u1 - u0) * s, (v1 - v0) * s, radius * s);
-        var centre = new Vector2(square.X + (u0 + u1) / 2 * s, square.Y + (v0 + v1) / 2 * s);
-        Canvas.Fan(centre, rim[..count], paint);
+        Canvas.RoundedRectangle(square.X + u0 * s, square.Y + v0 * s, (u1 - u0) * s, (v1 - v0) * s, radius * s, paint);
     }
 }

@@ -50,7 +50,10 @@ internal static class ImagePainter
                 if (outline is not null && sweep >= 1f)
                     Shadow(rect, radius, paint, uiScale);
                 int count = Outlines.RoundedRectangle(rim, rect.X, rect.Y, rect.Width, rect.Height, radius);
-                Canvas.Sweep(rect.Centre, rim[..count], sweep, paint);
+                if (sweep >= 1f)
+                    Canvas.RoundedRectangle(rect.X, rect.Y, rect.Width, rect.Height, radius, paint);
+                else
+                    Canvas.Sweep(rect.Centre, rim[..count], sweep, paint);
                 if (outline is { } edge && sweep >= 1f)
                 {
                     // Point for point with the outer rim, so the band between them has even width.
@@ -70,7 +73,8 @@ internal static class ImagePainter
                 Canvas.Sweep(centre, rim[..count], sweep, paint);
                 if (outline is { } edge && sweep >= 1f)
                 {
-                    Outlines.Ellipse(Canvas.InnerRimBuffer, centre, rect.Width / 2 - border, rect.Height / 2 - border);
+                    // Point for point with the outer rim: a smaller circle would pick fewer points of its own.
+                    Outlines.Ellipse(Canvas.InnerRimBuffer, centre, rect.Width / 2 - border, rect.Height / 2 - border, count);
                     Canvas.Band(rim[..count], Canvas.InnerRimBuffer[..count], Paint.Flat(edge), closed: true);
                 }
                 break;
@@ -126,15 +130,13 @@ internal static class ImagePainter
     private static void Shadow(PixelRect rect, float radius, in Paint paint, float uiScale)
     {
         byte alpha = Math.Min(paint.Top.A, paint.Bottom.A);
-        var rim = Canvas.InnerRimBuffer;
         for (int layer = 0; layer < 2; layer++)
         {
             float drop = (layer == 0 ? 5f : 3f) * uiScale;
             float spread = (layer == 0 ? 2f : 0.5f) * uiScale;
             var shadow = Paint.Flat(Rgba.Black.WithAlpha((byte)(alpha * (layer == 0 ? 0.16f : 0.22f))));
-            int count = Outlines.RoundedRectangle(rim, rect.X - spread, rect.Y + drop - spread, rect.Width + 2 * spread,
-                rect.Height + 2 * spread, radius + spread);
-            Canvas.Fan(new Vector2(rect.Centre.X, rect.Centre.Y + drop), rim[..count], shadow);
+            Canvas.RoundedRectangle(rect.X - spread, rect.Y + drop - spread, rect.Width + 2 * spread, rect.Height + 2 * spread,
+                radius + spread, shadow);
         }
     }
 

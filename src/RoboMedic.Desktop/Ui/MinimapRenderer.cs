@@ -13,9 +13,15 @@ namespace RoboMedic.Desktop.Ui;
 /// Draws a minimap: the footprints of the world's shapes seen from above around the map's target, lower
 /// ones first so rooftops cover the streets, turned so that the target's heading points up; then the
 /// shown markers, those beyond the edge pinned to it when they ask for that.
+/// The footprints of the scenery that stays put are drawn once, north up, into a texture of the whole
+/// map, made again only when that scenery changes or the map's scale does; each frame turns and moves
+/// that one texture under the map and draws only what moves over it.
 /// </summary>
-internal sealed class MinimapRenderer(DrawnPoses poses)
+internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) : IDisposable
 {
+    /// <summary>The largest side of the scenery texture, in pixels.</summary>
+    private const int LargestTexture = 2048;
+
     /// <summary>Shapes narrower than this (metres) are props and limbs, noise on a map.</summary>
     private const float SmallestFootprint = 0.9f;
 
@@ -24,6 +30,11 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
 
     private Footprint[] _footprints = new Footprint[512];
     private Vector2[] _route = new Vector2[16];
+    private Texture2D _texture;
+    private Vector2 _stillMin;
+    private Vector2 _stillMax;
+    private float _drawnForScale;
+    private int _drawnForVersion = -1;
 
     /// <summary>Room for a scene of this many shapes, so that the map's first appearance does not allocate.</summary>
     public void Reserve(int shapes)
@@ -41,8 +52,13 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
         float uiScale = ScreenRect.ScaleFor(screenWidth, screenHeight);
         var mapView = MapView.Of(map, rect, map.TurnsWithView ? view : null);
 
+        bool still = scenery.HasMerged;
+        if (still)
+            PrepareStill(shapes, mapView.PixelsPerMetre);
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        int count = Collect(shapes, mapView, map.Range);
+        if (still && _texture.Id != 0)
+            DrawStill(mapView);
+        int count = Collect(shapes, mapView, map.Range, skipStill: still);
         _footprints.AsSpan(0, count).Sort(ByHeight);
         for (int i = 0; i < count; i++)
             DrawFootprint(_footprints[i], mapView);
@@ -76,13 +92,95 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
         Canvas.Stroke(points, 4f * uiScale, Paint.Flat(map.RouteColor));
     }
 
-    private int Collect(IReadOnlyList<ShapeEntry> shapes, in MapView view, float range)
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+            Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+
+    /// <summary>Makes the scenery texture again when the scenery, its scene or the map's scale changed.</summary>
+    private void PrepareStill(IReadOnlyList<ShapeEntry> shapes, float viewPixelsPerMetre)
+    {
+        bool sameScale = _texture.Id != 0 && MathF.Abs(_drawnForScale - viewPixelsPerMetre) <= 0.1f * viewPixelsPerMetre;
+        if (sameScale && _drawnForVersion == scenery.Version)
+            return;
+        int count = Collect(shapes, default, float.PositiveInfinity, skipStill: false, onlyStill: true);
+        if (count == 0)
+            return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            var reach = new Vector2(MathF.Abs(_footprints[i].Across.X) + MathF.Abs(_footprints[i].Along.X),
+                MathF.Abs(_footprints[i].Across.Y) + MathF.Abs(_footprints[i].Along.Y));
+            min = Vector2.Min(min, _footprints[i].Centre - reach);
+            max = Vector2.Max(max, _footprints[i].Centre + reach);
+        }
+        var extent = Vector2.Max(max - min, new Vector2(1f));
+        // A little finer than the map shows it, so that turning it does not blur the streets.
+        float scale = MathF.Min(viewPixelsPerMetre * 1.5f, LargestTexture / MathF.Max(extent.X, extent.Y));
+        int width = Math.Max(1, (int)MathF.Ceiling(extent.X * scale));
+        int height = Math.Max(1, (int)MathF.Ceiling(extent.Y * scale));
+        _stillMin = min;
+        _stillMax = min + new Vector2(width, height) / scale;
+        // North up: the texture is the map seen with a heading of +Z, centred on the scenery's middle.
+        var north = new MapView((_stillMin + _stillMax) / 2, Vector2.UnitY, new Vector2(width, height) / 2, scale);
+        _footprints.AsSpan(0, count).Sort(ByHeight);
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        for (int i = 0; i < count; i++)
+            DrawFootprint(_footprints[i], north);
+        ShapeShader.ForTextures();
+        Raylib.EndTextureMode();
+        // Kept as a plain texture: the software rasteriser converts a render target on every read.
+        var pixels = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Dispose();
+        _texture = Raylib.LoadTextureFromImage(pixels);
+        Raylib.UnloadImage(pixels);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        _drawnForScale = viewPixelsPerMetre;
+        _drawnForVersion = scenery.Version;
+    }
+
+    /// <summary>The scenery texture turned and moved under the map: one quad.</summary>
+    private void DrawStill(in MapView view)
+    {
+        // Rendered textures come out bottom row first: the north edge is at the top of the texture's v.
+        var northWest = view.ToMap(new Vector2(_stillMin.X, _stillMax.Y));
+        var northEast = view.ToMap(_stillMax);
+        var southEast = view.ToMap(new Vector2(_stillMax.X, _stillMin.Y));
+        var southWest = view.ToMap(_stillMin);
+        ShapeShader.ForTextures();
+        Rlgl.SetTexture(_texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(northWest.X, northWest.Y);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(southWest.X, southWest.Y);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(southEast.X, southEast.Y);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(northEast.X, northEast.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <param name="skipStill">Leaves out the scenery that stays put: the texture has it.</param>
+    /// <param name="onlyStill">Takes only that scenery, wherever it is.</param>
+    private int Collect(IReadOnlyList<ShapeEntry> shapes, in MapView view, float range, bool skipStill, bool onlyStill = false)
     {
         int count = 0;
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i].Shape;
             if (shape.Color.A == 0)
+                continue;
+            if ((skipStill || onlyStill) && scenery.IsStill(shape) != onlyStill)
                 continue;
             var model = poses.ModelMatrix(shapes[i]);
             var across = new Vector2(model.M11, model.M13);
@@ -91,7 +189,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses)
             if (extent < SmallestFootprint)
                 continue;
             var centre = new Vector2(model.M41, model.M43);
-            if (Vector2.Distance(centre, view.Centre) > range * 1.5f + extent)
+            if (!onlyStill && Vector2.Distance(centre, view.Centre) > range * 1.5f + extent)
                 continue;
             if (count == _footprints.Length)
                 Array.Resize(ref _footprints, count * 2);

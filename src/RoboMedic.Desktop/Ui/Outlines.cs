@@ -38,9 +38,11 @@ internal static class Outlines
 
     public static int CornerSegments(float radius) => radius < 0.5f ? 1 : Math.Max(2, Canvas.Segments(radius, MathF.PI / 2));
 
-    public static int Ellipse(Span<Vector2> rim, Vector2 centre, float radiusX, float radiusY)
+    /// <param name="count">Points on the rim; 0 picks them from the radius. An inset rim passes its outer rim's count.</param>
+    public static int Ellipse(Span<Vector2> rim, Vector2 centre, float radiusX, float radiusY, int count = 0)
     {
-        int count = Canvas.Segments(MathF.Max(radiusX, radiusY));
+        if (count <= 0)
+            count = Canvas.Segments(MathF.Max(radiusX, radiusY));
         for (int i = 0; i < count; i++)
             rim[i] = Canvas.OnCircle(centre, radiusX, radiusY, MathF.Tau * i / count);
         return count;
