@@ -12,8 +12,9 @@ namespace RoboMedic.Bench;
 
 /// <summary>
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
-/// frame while driving and while flying, and the autopilot's wall time over all ten levels. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|monkey [FRAMES-PER-SCENE [SEED]]]
+/// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
+/// over the level selection's forty. Run in Release:
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|missions|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first).
 /// </summary>
 public static class Program
@@ -33,6 +34,8 @@ public static class Program
             FlyingFrames();
         if (what is "autopilot" or "all")
             AutopilotLevels();
+        if (what is "missions" or "all")
+            MissionLevels();
         return 0;
     }
 
@@ -169,5 +172,45 @@ public static class Program
             Console.WriteLine($"level {level + 1}: {pilot.Stage} after {frames / 30.0:F1} s of play, {watch.ElapsedMilliseconds} ms wall");
         }
         Console.WriteLine($"autopilot, ten levels: {total.ElapsedMilliseconds} ms wall");
+    }
+
+    /// <summary>
+    /// Plays every level of the level selection's two sets in order on one store, as a player going
+    /// through them would: each win must pay 500 and open the next level.
+    /// </summary>
+    private static void MissionLevels()
+    {
+        GameStatics.Reset();
+        var runtime = new GameRuntime(GameScenes.CreateList());
+        var prefs = runtime.Preferences;
+        var total = Stopwatch.StartNew();
+        int won = 0;
+        for (int mode = 0; mode < 2; mode++)
+        {
+            string key = mode == 0 ? "Clevels" : "Clevelss";
+            for (int level = 0; level < 20; level++)
+            {
+                var watch = Stopwatch.StartNew();
+                prefs.SetInt("Mode", mode);
+                prefs.SetInt(key, level);
+                int coins = prefs.GetInt("Coins");
+                // Entered from the level selection's scene, as its loading panel does.
+                runtime.Scenes.LoadNow("vehicleSelection");
+                runtime.Scenes.LoadNow("GamePlay");
+                var pilot = new LevelAutopilot(runtime);
+                int frames = 0;
+                while (frames < 30 * 420 && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed))
+                {
+                    pilot.BeforeFrame();
+                    runtime.Step(1f / 30f);
+                    frames++;
+                }
+                bool paid = prefs.GetInt("Coins") - coins == 500;
+                if (pilot.Stage == AutopilotStage.Won && paid)
+                    won++;
+                Console.WriteLine($"mission {mode + 1} level {level + 1}: {pilot.Stage} after {frames / 30.0:F1} s of play, +{prefs.GetInt("Coins") - coins} coins, {watch.ElapsedMilliseconds} ms wall");
+            }
+        }
+        Console.WriteLine($"autopilot, forty mission levels: {won} won, {prefs.GetInt("Coins")} coins, frontiers {prefs.GetInt("Firstlevels")} and {prefs.GetInt("Secondlevels")}, {total.ElapsedMilliseconds} ms wall");
     }
 }

@@ -10,11 +10,12 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(GameRuntime runtime, string name, int buildIndex)
+    internal Scene(GameRuntime runtime, string name, int buildIndex, string? cameFrom = null)
     {
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
+        CameFrom = cameFrom;
         Scheduler = new Scheduler(runtime.Clock);
         Lifecycle = new Lifecycle(this);
     }
@@ -24,6 +25,12 @@ public sealed class Scene
     public string Name { get; }
 
     public int BuildIndex { get; }
+
+    /// <summary>
+    /// The scene the player came into this one from: the last scene of another build index that was live
+    /// before it. A scene that reloads itself keeps the one it came from; null for the first scene.
+    /// </summary>
+    public string? CameFrom { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

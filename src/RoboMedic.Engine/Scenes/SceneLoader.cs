@@ -119,7 +119,9 @@ public sealed class SceneLoader
             _log.Error($"Scene \"{name}\" (build index {entry.BuildIndex}) is not part of this version; staying in \"{Active?.Name ?? "(none)"}\".");
             return null;
         }
-        var scene = new Scene(_runtime, name, entry.BuildIndex);
+        var active = Active;
+        string? cameFrom = active is null ? null : active.BuildIndex != entry.BuildIndex ? active.Name : active.CameFrom;
+        var scene = new Scene(_runtime, name, entry.BuildIndex, cameFrom);
         try
         {
             entry.Build(scene);

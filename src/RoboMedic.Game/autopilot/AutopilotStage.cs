@@ -9,6 +9,7 @@ public enum AutopilotStage
     DriveToPickUp,
     WalkToPatient,
     PushStretcher,
+    CarryToHatch,
     WalkBackToDoor,
     DriveToHospital,
     Waiting,

@@ -3,9 +3,11 @@ using RoboMedic.Engine;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Physics.Vehicles;
+using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Robot;
 using RoboMedic.Game.Scenes.Gameplay;
 using RoboMedic.Game.Story;
 
@@ -22,6 +24,8 @@ public sealed class LevelAutopilot(GameRuntime runtime)
     private List<Vector3> _route = [];
     private int _routeIndex;
     private AutopilotStage _lastDrive = AutopilotStage.Waiting;
+    private Scene? _hatchScene;
+    private List<AnimalHatch> _hatches = [];
 
     public AutopilotStage Stage { get; private set; } = AutopilotStage.Briefing;
 
@@ -63,6 +67,9 @@ public sealed class LevelAutopilot(GameRuntime runtime)
             case AutopilotStage.PushStretcher:
                 WalkTo(VehilceController.instance!.StraitcherCollider.Position);
                 break;
+            case AutopilotStage.CarryToHatch:
+                WalkTo(OpenHatch()!.SceneObject.Position);
+                break;
             case AutopilotStage.DriveToPickUp or AutopilotStage.DriveToHospital:
                 Drive(Stage);
                 break;
@@ -76,7 +83,7 @@ public sealed class LevelAutopilot(GameRuntime runtime)
     {
         var level = Level;
         var vehicle = VehilceController.instance!;
-        if (level.SuccesPannel.ActiveInScene)
+        if (WinShown())
             return AutopilotStage.Won;
         if (RZGAME_MANAGER.instance!.GameFail.ActiveInScene)
             return AutopilotStage.Failed;
@@ -89,17 +96,47 @@ public sealed class LevelAutopilot(GameRuntime runtime)
             return AutopilotStage.Briefing;
         if (level.fadePnnel.ActiveInScene)
             return AutopilotStage.Waiting;
-        if (vehicle.Driver.ActiveInScene)
-            return vehicle.CountDrop == 0 ? AutopilotStage.DriveToPickUp : AutopilotStage.DriveToHospital;
+        // A robot rescue leaves the driver at the wheel while the robot is out: the overlay says who plays.
+        if (level.VehicleCanvas.ActiveInScene)
+            return level.Current.AmbulanceDropPoint.ActiveInScene ? AutopilotStage.DriveToHospital : AutopilotStage.DriveToPickUp;
         if (!level.ActivePlayer.ActiveInScene || !level.PlayerCanvas.ActiveInScene)
             return AutopilotStage.Waiting;
         if (level.Current.PatientPickCollider.ActiveInScene)
             return AutopilotStage.WalkToPatient;
         if (vehicle.StraitcherCollider.ActiveInScene)
             return AutopilotStage.PushStretcher;
+        if (OpenHatch() is not null)
+            return AutopilotStage.CarryToHatch;
         if (vehicle.PlayerCollider.ActiveInScene)
             return PlayerHandler.instance!.Counter == 0 ? AutopilotStage.WalkToDoor : AutopilotStage.WalkBackToDoor;
         return AutopilotStage.Waiting;
+    }
+
+    /// <summary>
+    /// Whether a win's panel is up: the level manager's success panel, or the mission game manager's win
+    /// or finish panel. Each has its way on (Next) first, which Enter presses.
+    /// </summary>
+    private static bool WinShown()
+    {
+        var mission = RZGAME_MANAGER.instance!;
+        return Level.SuccesPannel.ActiveInScene || mission.GameWin.ActiveInScene || mission.GameFinish.ActiveInScene;
+    }
+
+    /// <summary>The animal hatch of the vehicle in play, while it is open for a hand-in.</summary>
+    private AnimalHatch? OpenHatch()
+    {
+        // Looked up once per scene, so that deciding allocates nothing per frame.
+        if (_hatchScene != runtime.ActiveScene)
+        {
+            _hatchScene = runtime.ActiveScene;
+            _hatches = runtime.ActiveScene!.FindAll<AnimalHatch>();
+        }
+        foreach (var hatch in _hatches)
+        {
+            if (hatch.SceneObject.ActiveInScene)
+                return hatch;
+        }
+        return null;
     }
 
     /// <summary>True once the success panel has been shown long enough; Enter then presses its default, Next.</summary>
@@ -139,6 +176,14 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         var a = vehicle.InverseTransformPoint(from);
         var b = vehicle.InverseTransformPoint(goal);
         const float halfWidth = 1.05f + 0.9f, front = 2.5f + 1.2f, rear = -2.4f - 1.2f;
+        // A goal just off one end (the hatch at the back) is reached round the corner on our own side,
+        // not through the corner: a parked vehicle that is not held would be pushed along.
+        bool beside = MathF.Abs(a.X) > 0.5f && a.Z < front && a.Z > rear;
+        if (beside && MathF.Abs(b.X) < halfWidth && (b.Z > front || b.Z < rear))
+        {
+            float cornerZ = b.Z > front ? front + 0.6f : rear - 0.6f;
+            return MathF.Abs(a.Z - cornerZ) > 0.8f ? vehicle.TransformPoint(new Vector3(MathF.Sign(a.X) * halfWidth, 0, cornerZ)) : goal;
+        }
         bool crosses = MathF.Sign(a.X) != MathF.Sign(b.X) && MathF.Abs(a.X) > 0.5f && MathF.Abs(b.X) > 0.5f;
         float t = crosses ? a.X / (a.X - b.X) : 0f;
         float zAtCrossing = a.Z + (b.Z - a.Z) * t;
@@ -156,7 +201,7 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         if (stage != _lastDrive)
         {
             // The route is worked out once per drive, so that steering allocates nothing per frame.
-            var layout = GameplayLevels.All[Level.CurrentLevel];
+            var layout = GameplayLevels.Played(runtime.ActiveScene!).Rows[Level.CurrentLevel];
             _route = stage == AutopilotStage.DriveToPickUp
                 ? layout.RouteToPick.Select(Ground).ToList()
                 : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();

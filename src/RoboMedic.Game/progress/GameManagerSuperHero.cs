@@ -47,6 +47,12 @@ public sealed class GameManagerSuperHero : Component
     public SceneObject Banner = null!;
     public int PannelCount;
 
+    /// <summary>
+    /// The saved key of the level to play: "Levels" in the combined menu's flow; the level selection's
+    /// scenes set the current level of their set ("Clevels" or "Clevelss").
+    /// </summary>
+    public string LevelKey = ProgressKeys.Levels;
+
     /// <summary>One level's content and markers.</summary>
     public sealed class LevelsHandler
     {
@@ -76,7 +82,7 @@ public sealed class GameManagerSuperHero : Component
     {
         Instance = this;
         AudioPlay();
-        CurrentLevel = StoredIndex.Read(Runtime, ProgressKeys.Levels, _LevelsHandler.Length);
+        CurrentLevel = StoredIndex.Read(Runtime, LevelKey, _LevelsHandler.Length);
         int player = StoredIndex.Read(Runtime, ProgressKeys.Players, robots_player.Length);
         int vehicle = StoredIndex.Read(Runtime, ProgressKeys.Vehicles, Ambulances_Game.Length);
         robots_player[player].SetActive(true);

@@ -171,7 +171,9 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
         int frontier = prefs.GetInt(frontierKey);
         if (won < frontier)
         {
-            if (won >= LevelsPerSet)
+            // A replay of the last level ends the set as its first win did: the level after it would
+            // be outside every level table.
+            if (won + 1 >= LevelsPerSet)
             {
                 prefs.SetInt(levelKey, 0);
                 Lower(secondSet);

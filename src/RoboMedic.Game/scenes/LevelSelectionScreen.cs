@@ -23,7 +23,7 @@ internal static class LevelSelectionScreen
     private static readonly (string Title, string Line, float Left)[] Modes =
     [
         ("MISSION 1", "Patient rescue", 40),
-        ("MISSION 2", "Night shift", 660),
+        ("MISSION 2", "Animal rescue", 660),
     ];
 
     public static void Build(Scene scene, SceneObject root, RZLEVEL_SELECTION selection, ShopNavigation navigation, RZloading typer)

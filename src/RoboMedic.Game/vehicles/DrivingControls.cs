@@ -2,12 +2,14 @@ using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Physics.Vehicles;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Mission;
+using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Vehicles;
 
 /// <summary>
-/// Feeds the driving input into the vehicle while its driver sits in it; a vehicle without a driver
-/// stands with its brakes on.
+/// Feeds the driving input into the vehicle while its driver sits in it and the robot is not out on
+/// foot (a robot rescue leaves the driver figure at the wheel while the robot walks: the walking keys
+/// must not drive the car); a vehicle nobody drives stands with its brakes on.
 /// </summary>
 public sealed class DrivingControls : Component, IFrameStep
 {
@@ -15,7 +17,8 @@ public sealed class DrivingControls : Component, IFrameStep
     {
         var physics = SceneObject.RequireComponent<VehiclePhysics>();
         var controller = SceneObject.GetComponent<VehilceController>();
-        bool driving = controller is not null && controller.Driver.ActiveInScene;
+        bool onFoot = GameManagerSuperHero.Instance is { ActivePlayer: { } robot } && robot.ActiveInScene;
+        bool driving = controller is not null && controller.Driver.ActiveInScene && !onFoot;
         if (!driving)
         {
             physics.Throttle = 0f;

@@ -56,6 +56,25 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void AScene_KnowsTheSceneItWasEnteredFrom_AndKeepsItWhenItReloadsItself()
+    {
+        var list = new SceneList()
+            .Add(scene => { }, "Menu")
+            .Add(scene => { }, "Shop")
+            .Add(scene => { }, "Play", "Play2");
+        var runtime = new GameRuntime(list);
+        var seen = new List<(string Name, string? From)>();
+        foreach (var name in new[] { "Menu", "Shop", "Play", "Play2", "Play", "Menu", "Play" })
+        {
+            Assert.True(runtime.Scenes.Load(name));
+            runtime.Step(TestScenes.Frame);
+            seen.Add((runtime.ActiveScene!.Name, runtime.ActiveScene.CameFrom));
+        }
+
+        Assert.Equal([("Menu", null), ("Shop", "Menu"), ("Play", "Shop"), ("Play2", "Shop"), ("Play", "Shop"), ("Menu", "Play"), ("Play", "Menu")], seen);
+    }
+
+    [Fact]
     public void LoadByIndex_LoadsThatEntry()
     {
         var (runtime, _) = TestScenes.Start(scene => { }, ("One", scene => { }));

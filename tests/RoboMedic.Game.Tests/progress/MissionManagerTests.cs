@@ -27,6 +27,9 @@ public class MissionManagerTests
     [InlineData(3, 7, 4, 7, Panel.Win)]
     [InlineData(7, 7, 8, 8, Panel.Win)]
     [InlineData(19, 19, 0, 20, Panel.Finish)]
+    // A replay of the last level with the set finished ends the set again, rather than storing a 21st level.
+    [InlineData(19, 20, 0, 20, Panel.Finish)]
+    [InlineData(18, 20, 19, 20, Panel.Win)]
     // A frontier beyond the last level is read as 20, and a win on it finishes the set.
     [InlineData(20, 25, 0, 20, Panel.Finish)]
     [InlineData(5, 3, 5, 3, Panel.None)]

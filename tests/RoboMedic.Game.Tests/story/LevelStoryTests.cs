@@ -104,7 +104,7 @@ public class LevelStoryTests
     public void EveryLevel_OpensWithItsOwnCutscene_AllEightMembersAmongThem_AndHandsOver()
     {
         var members = new HashSet<Type>();
-        for (int index = 0; index < GameplayContent.Levels; index++)
+        for (int index = 0; index < GameplayLevels.All.Length; index++)
         {
             var (game, level, dialogue) = Start(("Levels", index));
             var rigs = level._LevelsHandler.Select(record => record.Level.FindChild(StoryCutscenes.RigName)).ToList();

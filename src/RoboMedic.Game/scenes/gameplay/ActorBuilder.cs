@@ -6,6 +6,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
+using RoboMedic.Game.Robot;
 using RoboMedic.Game.Sound;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -40,7 +41,9 @@ public static class ActorBuilder
     {
         var actors = scene.CreateObject("Actors");
         var shirts = rows.Select(row => row.Patient.Shirt).ToArray();
-        return new ActorParts(BuildRobots(scene, actors, shirts), BuildVehicles(scene, actors, shirts));
+        var robots = BuildRobots(scene, actors, shirts);
+        var vehicles = BuildVehicles(scene, actors, shirts);
+        return new ActorParts(robots, vehicles, [.. vehicles.Select(Hatch)]);
     }
 
     private static SceneObject[] BuildRobots(Scene scene, SceneObject parent, Rgba[] shirts)
@@ -101,6 +104,14 @@ public static class ActorBuilder
             vehicles[i] = vehicle;
         }
         return vehicles;
+    }
+
+    /// <summary>The carrier hatch at the back, where a robot hands in an animal; inactive until a pick-up opens it.</summary>
+    private static AnimalHatch Hatch(SceneObject vehicle)
+    {
+        var spot = TriggerSpot(vehicle.Scene, vehicle, "AnimalHatch", "AnimalHatch", new Vector3(0, 1f, -3.9f), new Vector3(3.4f, 2f, 2.6f), ArrowModels.Goal);
+        spot.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 14 });
+        return spot.AddComponent<AnimalHatch>();
     }
 
     private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 position)

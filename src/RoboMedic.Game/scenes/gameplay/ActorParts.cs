@@ -1,6 +1,7 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Robot;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
-/// <summary>The four robots and the ten ambulances, all inactive until the level manager picks one of each.</summary>
-public sealed record ActorParts(SceneObject[] Robots, SceneObject[] Vehicles);
+/// <summary>The four robots and the ten ambulances, all inactive until the level manager picks one of each, and each ambulance's animal hatch.</summary>
+public sealed record ActorParts(SceneObject[] Robots, SceneObject[] Vehicles, AnimalHatch[] Hatches);

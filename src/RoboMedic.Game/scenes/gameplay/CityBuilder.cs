@@ -5,7 +5,7 @@ using RoboMedic.Engine.Scenes;
 namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The city every level plays in: a grid of roads 60 m apart, blocks of buildings, two hospitals, a park
+/// The city every level plays in: a grid of roads 60 m apart, blocks of buildings, two hospitals and an animal clinic, a park
 /// with a pond and a river along the north edge.
 /// </summary>
 public static class CityBuilder
@@ -74,6 +74,10 @@ public static class CityBuilder
             case (3, 3):
                 Hospital(scene, block, solids, "Park Clinic", new Vector3(8, 0, 0), new Vector3(22, 12, 36), forecourtFacing: -90);
                 break;
+            case (3, 0):
+                Hospital(scene, block, solids, "Animal Clinic", new Vector3(8, 0, 0), new Vector3(22, 10, 30), forecourtFacing: -90, AnimalGreen);
+                Paw(scene, block.FindChild("Animal Clinic")!, new Vector3(-11.2f, 6f, 7f));
+                break;
             case (2, 3):
                 Pond(scene, block, solids);
                 break;
@@ -107,20 +111,34 @@ public static class CityBuilder
         Models.StreetLamp(scene, block, "Lamp", new Vector3(-21, 0, -21));
     }
 
-    private static void Hospital(Scene scene, SceneObject block, CitySolids solids, string name, Vector3 offset, Vector3 size, float forecourtFacing)
+    /// <summary>The Animal Clinic's colour, so that it reads apart from the two hospitals for people.</summary>
+    public static readonly Rgba AnimalGreen = Rgba.Hex(0x2BA84A);
+
+    private static void Hospital(Scene scene, SceneObject block, CitySolids solids, string name, Vector3 offset, Vector3 size, float forecourtFacing, Rgba? accent = null)
     {
+        var colour = accent ?? Rgba.Hex(0xE8413C);
         var hospital = Models.Building(scene, block, name, offset, size, Rgba.Hex(0xF4F6F8), Rgba.Hex(0x9FD0F0));
         solids.Boxes.Add((hospital.Path, hospital.Position + new Vector3(0, size.Y / 2, 0), size));
         // The red cross faces the forecourt, where the ambulance bay is.
         bool north = forecourtFacing == 0;
         var facePoint = north ? new Vector3(0, size.Y - 4, size.Z / 2 + 0.15f) : new Vector3(-size.X / 2 - 0.15f, size.Y - 4, 0);
         var crossSize = north ? new Vector3(1.4f, 4.2f, 0.2f) : new Vector3(0.2f, 4.2f, 1.4f);
-        Models.Part(scene, hospital, "Cross V", ShapeKind.Box, facePoint, crossSize, Rgba.Hex(0xE8413C), unlit: true);
-        Models.Part(scene, hospital, "Cross H", ShapeKind.Box, facePoint, north ? new Vector3(4.2f, 1.4f, 0.2f) : new Vector3(0.2f, 1.4f, 4.2f), Rgba.Hex(0xE8413C), unlit: true);
+        Models.Part(scene, hospital, "Cross V", ShapeKind.Box, facePoint, crossSize, colour, unlit: true);
+        Models.Part(scene, hospital, "Cross H", ShapeKind.Box, facePoint, north ? new Vector3(4.2f, 1.4f, 0.2f) : new Vector3(0.2f, 1.4f, 4.2f), colour, unlit: true);
         // Its name over the roof, readable from the streets around: the bay's own sign shows only while it is the goal.
         hospital.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, size.Y + 3, 0), Color = Rgba.Hex(0xFFFFFF), MaxDistance = 220 });
         Models.Part(scene, hospital, "Canopy", ShapeKind.Box, north ? new Vector3(0, 4, size.Z / 2 + 2.5f) : new Vector3(-size.X / 2 - 2.5f, 4, 0),
-            north ? new Vector3(12, 0.4f, 5) : new Vector3(5, 0.4f, 12), Rgba.Hex(0xE8413C));
+            north ? new Vector3(12, 0.4f, 5) : new Vector3(5, 0.4f, 12), colour);
+    }
+
+    /// <summary>A paw print on a west-facing wall, over the clinic's door: a pad and four toes.</summary>
+    private static void Paw(Scene scene, SceneObject building, Vector3 at)
+    {
+        var brown = Rgba.Hex(0x6B4A2B);
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Models.Part(scene, building, "Paw Pad", ShapeKind.Cylinder, at, new(1.5f, 0.2f, 1.5f), brown, unlit: true, rotation: upright);
+        foreach (var (z, y) in new[] { (-1.0f, 0.9f), (-0.35f, 1.3f), (0.35f, 1.3f), (1.0f, 0.9f) })
+            Models.Part(scene, building, $"Paw Toe {z}", ShapeKind.Cylinder, at + new Vector3(0, y, z), new(0.6f, 0.2f, 0.6f), brown, unlit: true, rotation: upright);
     }
 
     private static void Pond(Scene scene, SceneObject block, CitySolids solids)

@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Audio;
+using RoboMedic.Game.Robot;
 using RoboMedic.Game.Story;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -13,4 +14,5 @@ public sealed record GamePlayParts(
     HudParts Hud,
     RZdailogs Dialogue,
     StoryStage[] Stages,
-    FlightParts Flight);
+    FlightParts Flight,
+    RZPatients_Handler Animals);

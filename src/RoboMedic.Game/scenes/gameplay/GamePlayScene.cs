@@ -6,7 +6,7 @@ using RoboMedic.Game.Progress;
 namespace RoboMedic.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The gameplay scene: the city, the levels of <see cref="GameplayLevels"/>, four robots, ten
+/// The gameplay scene: the city, the levels of the set <see cref="GameplayLevels.Played"/> chooses, four robots, ten
 /// ambulances, the cameras, the HUD, the story and the three hubs (level manager, mission game manager,
 /// countdown). Each builder makes its own objects and returns them; <see cref="GamePlayWiring"/> then
 /// hands them to the components that use them.
@@ -16,17 +16,20 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         // The builders run in the order of the scene's roots, which is the order components step in.
+        var set = GameplayLevels.Played(scene);
+        var rows = set.Rows;
         var city = CityBuilder.Build(scene);
         var managers = BuildManagers(scene);
-        var levels = LevelContentBuilder.Build(scene, GameplayLevels.All);
-        var actors = ActorBuilder.Build(scene, GameplayLevels.All);
+        var levels = LevelContentBuilder.Build(scene, set);
+        var actors = ActorBuilder.Build(scene, rows);
+        var animals = AnimalCarrier.Build(scene, rows);
         var cameras = GameplayCameras.Build(scene);
         var music = GameplayMusic.Build(scene);
         var hud = GameplayHud.Build(scene, managers);
         var dialogue = StoryDialogue.Build(scene);
-        var stages = StoryCutscenes.Build(scene, levels.Roots, GameplayLevels.All);
+        var stages = StoryCutscenes.Build(scene, levels.Roots, rows);
         var street = GameplayPhysics.City(scene, city.Solids);
-        Pedestrians.Build(scene, GameplayLevels.All);
+        Pedestrians.Build(scene, rows);
         var flight = FlightBuilder.Build(scene, city, street, hud.VehicleCanvas);
         AbilityBuilder.Build(scene, actors.Robots, hud);
         // Built last, so it lies over the pause panel it is opened from.
@@ -43,10 +46,10 @@ public static class GamePlayScene
             ("fly", [InputActions.FlyForward]), ("turn", [InputActions.TurnLeft, InputActions.TurnRight]),
             ("climb", [InputActions.Climb]), ("descend", [InputActions.Descend]), ("drop", [InputActions.Fire]), ("land", [InputActions.FlyToggle]));
 
-        var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight);
-        GamePlayWiring.Wire(parts, GameplayLevels.All, GameplayLevels.Missions);
-        GameplayContent.Check(scene, managers.Level, managers.Timer);
-        StoryContent.Check(scene, dialogue, stages, GameplayLevels.All);
+        var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight, animals);
+        GamePlayWiring.Wire(parts, set, GameplayLevels.Missions);
+        GameplayContent.Check(scene, managers.Level, managers.Timer, rows.Length);
+        StoryContent.Check(scene, dialogue, stages, rows);
     }
 
     private static ManagerParts BuildManagers(Scene scene)

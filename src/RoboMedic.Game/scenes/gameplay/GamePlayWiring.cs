@@ -9,13 +9,16 @@ namespace RoboMedic.Game.Scenes.Gameplay;
 /// </summary>
 public static class GamePlayWiring
 {
-    public static void Wire(GamePlayParts parts, IReadOnlyList<LevelRow> rows, IReadOnlyList<MissionRow> missions)
+    public static void Wire(GamePlayParts parts, LevelSet set, IReadOnlyList<MissionRow> missions)
     {
-        var (managers, levels, actors, cameras, music, hud, dialogue, stages, flight) = parts;
+        var (managers, levels, actors, cameras, music, hud, dialogue, stages, flight, _) = parts;
         var (level, mission, timer) = managers;
+        var rows = set.Rows;
 
-        // What the level manager sets up: the level records, who plays, how it is seen and heard.
+        // What the level manager sets up: the level records and the key that says which is played, who
+        // plays, how it is seen and heard.
         level._LevelsHandler = levels.Records;
+        level.LevelKey = set.LevelKey;
         level.robots_player = actors.Robots;
         level.Ambulances_Game = actors.Vehicles;
         level.PlayerCamera = cameras.Player;
@@ -54,18 +57,27 @@ public static class GamePlayWiring
         var run = hud.Run.Run;
         run.Level = level;
         run.Timer = timer;
+        run.LevelKey = set.LevelKey;
         run.WinNotes = hud.Run.WinNotes;
         run.MoreTime = hud.Run.MoreTime;
         mission.Run = run;
 
-        // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar.
-        timer.play_time = [.. missions.Select(row => row.PlayTime)];
+        // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar. It
+        // reads its table at "Clevels" in either set, so an animal rescue's table holds that level's own
+        // time at every entry.
+        timer.play_time = set == GameplayLevels.AnimalRescues
+            ? [.. Enumerable.Repeat(missions[StoredIndex.Read(level.Runtime, ProgressKeys.Clevelss, missions.Count)].SecondSetTime, missions.Count)]
+            : [.. missions.Select(row => row.PlayTime)];
         timer.timetext = hud.Time;
         timer.SceneObject.SetParent(hud.TimerBar);
 
         // In the air the flight controls take the driving controls' place; the chosen vehicle's body
         // becomes the ground body once the level manager has chosen it.
         flight.Switch.GroundControls = [hud.DrivingControls];
+
+        // A robot rescue's pick-up opens the hatch of whichever vehicle is in play.
+        foreach (var pickUp in levels.PickUps)
+            pickUp.Hatches = actors.Hatches;
 
         // The robots walk with the on-foot overlay's pad.
         foreach (var robot in actors.Robots)

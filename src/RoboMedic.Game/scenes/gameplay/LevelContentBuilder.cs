@@ -6,6 +6,7 @@ using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
+using RoboMedic.Game.Robot;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
@@ -14,23 +15,30 @@ public static class LevelContentBuilder
 {
     public static readonly Vector3 ZoneSize = new(5.5f, 3f, 8.5f);
 
-    /// <summary>Every row's content under "Levels", each level under its own inactive root, and the hints' texts.</summary>
-    public static LevelParts Build(Scene scene, IReadOnlyList<LevelRow> rows)
+    /// <summary>
+    /// Every row's content under "Levels", each level under its own inactive root, and the hints' texts.
+    /// In the mission flow the drop-off is served by a trigger manager, and a robot rescue's pick-up zone
+    /// turns the vehicle into the robot, which takes the animal at the spot beside it.
+    /// </summary>
+    public static LevelParts Build(Scene scene, LevelSet set)
     {
+        var rows = set.Rows;
         var parent = scene.CreateObject("Levels");
-        var records = new GameManagerSuperHero.LevelsHandler[rows.Count];
+        var records = new GameManagerSuperHero.LevelsHandler[rows.Length];
+        var pickUps = new List<AnimalPickUp>();
         var hints = Ui.Group(scene, "HintTexts");
-        for (int i = 0; i < rows.Count; i++)
+        for (int i = 0; i < rows.Length; i++)
         {
-            records[i] = BuildLevel(scene, parent, i, rows[i]);
+            records[i] = BuildLevel(scene, parent, i, rows[i], set.MissionFlow, pickUps);
             if (rows[i].Hint is { } hint)
                 HintZone(scene, records[i].Level, hints, Ground(hint.Position), hint.Message);
         }
-        return new LevelParts(records);
+        return new LevelParts(records, [.. pickUps]);
     }
 
-    private static GameManagerSuperHero.LevelsHandler BuildLevel(Scene scene, SceneObject parent, int index, LevelRow row)
+    private static GameManagerSuperHero.LevelsHandler BuildLevel(Scene scene, SceneObject parent, int index, LevelRow row, bool missionFlow, List<AnimalPickUp> pickUps)
     {
+        bool animal = row.Animal is not null;
         var root = scene.CreateObject($"Level {index}", parent);
         root.SetActive(false);
         var record = new GameManagerSuperHero.LevelsHandler { Level = root, LevelInstruction = row.Instruction };
@@ -40,17 +48,27 @@ public static class LevelContentBuilder
         var playerSpawn = row.Vehicle.Position + Vector3.Transform(new Vector3(-4.5f, 0, -1.5f), heading);
         record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, row.Vehicle.Heading + 60));
 
-        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", "PickCollider", row.Pick, ArrowModels.Guide);
+        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", animal ? null : "PickCollider", row.Pick, ArrowModels.Guide);
+        var transform = animal ? Served(scene, record.AmbulancePickPoint, RZTriggerManager.TransformZone) : null;
         ArrowModels.GoalSign(scene, record.AmbulancePickPoint, "Parking zone", ArrowModels.Guide, 0f);
         var pickPath = row.RouteToPick.Select(Ground).ToList();
         record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", row.Vehicle.Position, pickPath, ArrowModels.Guide);
         record.AmbulancePickArrows.SetActive(false);
 
         var patientSpot = Ground(row.Patient.Spot);
-        record.Patient = Models.Person(scene, root, "Patient", row.Patient.Shirt, Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
-        record.Patient.LocalPosition = patientSpot;
-        record.Patient.LocalRotation = LookAt.FromHeading(row.Pick.Heading + 90);
-        Models.Part(scene, record.Patient, "Blanket", ShapeKind.Box, new(0, 0.02f, 0), new(1.4f, 0.03f, 2.2f), Rgba.Hex(0xE8413C));
+        if (row.Animal is { } kind)
+        {
+            record.Patient = AnimalModels.Build(scene, root, "Patient", kind, row.Patient.Shirt);
+            record.Patient.LocalPosition = patientSpot;
+            record.Patient.LocalRotation = LookAt.Rotation(row.Pick.Position - patientSpot);
+        }
+        else
+        {
+            record.Patient = Models.Person(scene, root, "Patient", row.Patient.Shirt, Rgba.Hex(0x3B4A6B), Rgba.Hex(0xE0B48C), Rgba.Hex(0x4A3222), lying: true);
+            record.Patient.LocalPosition = patientSpot;
+            record.Patient.LocalRotation = LookAt.FromHeading(row.Pick.Heading + 90);
+            Models.Part(scene, record.Patient, "Blanket", ShapeKind.Box, new(0, 0.02f, 0), new(1.4f, 0.03f, 2.2f), Rgba.Hex(0xE8413C));
+        }
         record.Patient.SetActive(false);
         record.PatientArrow = ArrowModels.Beacon(scene, root, "PatientArrow", patientSpot + new Vector3(0, 2.6f, 0), ArrowModels.Goal);
         record.PatientArrow.SetActive(false);
@@ -59,19 +77,24 @@ public static class LevelContentBuilder
         var pickRotation = LookAt.FromHeading(row.Pick.Heading);
         var rear = row.Pick.Position + Vector3.Transform(new Vector3(0, 0, -4.6f), pickRotation);
         var toRoad = Vector3.Normalize(new Vector3(rear.X - patientSpot.X, 0, rear.Z - patientSpot.Z));
-        var takeSpot = patientSpot + toRoad * 2.2f;
+        var takeSpot = patientSpot + toRoad * (animal ? 1.3f : 2.2f);
         record.PatientPickCollider = scene.CreateObject("PatientPickCollider", root);
-        record.PatientPickCollider.Tag = "PatientCollider";
+        if (transform is null)
+            record.PatientPickCollider.Tag = "PatientCollider";
+        else
+            pickUps.Add(record.PatientPickCollider.AddComponent(new AnimalPickUp { Manager = transform, ToTheBoot = row.Return == RobotReturn.Boot }));
         record.PatientPickCollider.LocalPosition = takeSpot + new Vector3(0, 1, 0);
         record.PatientPickCollider.LocalRotation = LookAt.Rotation(rear - takeSpot);
         Models.Part(scene, record.PatientPickCollider, "Ring", ShapeKind.Cylinder, new(0, -0.95f, 0), new(2.6f, 0.04f, 2.6f), ArrowModels.Goal, unlit: true);
         GameplayPhysics.Trigger(record.PatientPickCollider, new Vector3(2.4f, 2f, 2.4f));
         record.PatientPickCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 16, ClampToEdge = true });
-        ArrowModels.GoalSign(scene, record.PatientPickCollider, "Patient", ArrowModels.Goal, -1f);
+        ArrowModels.GoalSign(scene, record.PatientPickCollider, row.Animal?.ToString() ?? "Patient", ArrowModels.Goal, -1f);
         record.PatientPickCollider.SetActive(false);
 
-        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", "DropCollider", row.Hospital.Bay, ArrowModels.Goal);
+        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", missionFlow ? null : "DropCollider", row.Hospital.Bay, ArrowModels.Goal);
         ArrowModels.GoalSign(scene, record.AmbulanceDropPoint, $"{row.Hospital.Name} bay", ArrowModels.Goal, 0f);
+        if (missionFlow)
+            Served(scene, record.AmbulanceDropPoint, RZTriggerManager.FinishZone);
         var dropPath = row.RouteToHospital.Select(Ground).Append(row.Hospital.Bay.Position).ToList();
         record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", row.Pick.Position, dropPath, ArrowModels.Goal);
         record.AmbulanceDropArrows.SetActive(false);
@@ -92,16 +115,30 @@ public static class LevelContentBuilder
         return marker;
     }
 
-    /// <summary>A parking zone: the pose the vehicle parks in, a tagged trigger and a glowing pad; inactive until the mission opens it.</summary>
-    private static SceneObject Zone(Scene scene, SceneObject parent, string name, string tag, GroundPose pose, Rgba color)
+    /// <summary>
+    /// A parking zone: the pose the vehicle parks in, a glowing pad and, with a tag, the trigger the
+    /// vehicle controller parks on; inactive until the mission opens it.
+    /// </summary>
+    private static SceneObject Zone(Scene scene, SceneObject parent, string name, string? tag, GroundPose pose, Rgba color)
     {
         var zone = Marker(scene, parent, name, pose);
-        zone.Tag = tag;
         ArrowModels.ZonePad(scene, zone, ZoneSize, color);
-        GameplayPhysics.Trigger(zone, ZoneSize);
+        if (tag is not null)
+        {
+            zone.Tag = tag;
+            GameplayPhysics.Trigger(zone, ZoneSize);
+        }
         zone.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = color, Size = 20, ClampToEdge = true });
         zone.SetActive(false);
         return zone;
+    }
+
+    /// <summary>The trigger over a zone whose parking the trigger manager serves, named as the manager recognises it.</summary>
+    private static RZTriggerManager Served(Scene scene, SceneObject zone, string name)
+    {
+        var trigger = scene.CreateObject(name, zone);
+        GameplayPhysics.Trigger(trigger, ZoneSize);
+        return trigger.AddComponent<RZTriggerManager>();
     }
 
     /// <summary>A one-shot hint: a trigger on the ground and, above the HUD's centre, its message.</summary>

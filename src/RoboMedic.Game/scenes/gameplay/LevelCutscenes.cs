@@ -252,6 +252,19 @@ public static class LevelCutscenes
         s.Focus = f.P(0, -6, 2.2f);
     }
 
+    // Robot rescues: the stranded animal waits alone at its spot while the camera comes round to it.
+    public static Action<CutsceneShot> Stranded(AnimalKind kind) => s =>
+    {
+        var f = s.F;
+        s.Member<cutscene5>();
+        var animal = AnimalModels.Build(s.Scene, s.Rig, "Animal", kind, Rgba.Hex(0xE63946));
+        s.Prop(animal, f.P(0, 0), f.FacingRoad);
+        s.EyeFrom = f.P(-7, -6, 2.6f);
+        s.EyeTo = f.P(-2.2f, -2.6f, 1.0f);
+        s.Subject = animal;
+        s.Focus = new(0, 0.3f, 0);
+    };
+
     /// <summary>A bicycle pushed along on the rider's right, so it goes down with the rider.</summary>
     private static void Bike(Scene scene, SceneObject body)
     {

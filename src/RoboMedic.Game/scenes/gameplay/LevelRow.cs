@@ -5,7 +5,7 @@ namespace RoboMedic.Game.Scenes.Gameplay;
 /// <summary>
 /// Everything that makes one level of the city its own. The scene's builders read nothing about a
 /// level from anywhere else: to give levels something new, add a field here (optional, with a default,
-/// when only some levels have it) and set it in the rows of <see cref="GameplayLevels.All"/>.
+/// when only some levels have it) and set it in the rows of <see cref="GameplayLevels"/>.
 /// </summary>
 public sealed record LevelRow
 {
@@ -33,6 +33,12 @@ public sealed record LevelRow
     public required Vector2[] RouteToHospital { get; init; }
 
     public LevelHint? Hint { get; init; }
+
+    /// <summary>A robot rescue: the one waiting at the patient's spot is an animal of this kind, which the robot carries back itself.</summary>
+    public AnimalKind? Animal { get; init; }
+
+    /// <summary>How the robot brings the animal back to the vehicle; only robot rescues use it.</summary>
+    public RobotReturn Return { get; init; }
 
     public required LevelCutscene Cutscene { get; init; }
 }

@@ -100,8 +100,9 @@ public static class Pedestrians
         {
             // The park by the river road: its lawn between the rows of trees.
             (0, 3) => [(new(-a, -a), new(0, 0)), (new(0, -a), new(a, 0)), (new(-a, 0), new(0, a)), (new(0, 0), new(a, a))],
-            // The hospitals' forecourts belong to the ambulances; the pond block to its water and patients.
-            (1, 1) or (3, 3) or (2, 3) => [],
+            // The hospitals' and the animal clinic's forecourts belong to the ambulances; the pond block to
+            // its water and patients.
+            (1, 1) or (3, 3) or (3, 0) or (2, 3) => [],
             // Office blocks: four 16 m towers 10.5 m off the centre leave a 5 m passage through the middle and
             // a 4.5 m pavement along the kerbs.
             _ =>
