@@ -27,6 +27,9 @@ public sealed class LevelRun : Component
 
     public bool Assisted { get; private set; }
 
+    /// <summary>True once the level is won.</summary>
+    public bool Succeeded { get; private set; }
+
     /// <summary>The level as its best time is filed: "Clevels.4" is the fifth level of the first mission set.</summary>
     public string LevelName => Name(LevelKey, Level.CurrentLevel);
 
@@ -44,6 +47,7 @@ public sealed class LevelRun : Component
         if (Over)
             return;
         Over = true;
+        Succeeded = true;
         FairTimer.Won(LevelName);
         float time = Timer.Elapsed;
         float? before = Runtime.BestTimes.Get(LevelName);

@@ -53,7 +53,8 @@ public static class GamePlayWiring
         mission.ExitPanal = hud.ExitPanel;
         mission.GameFinish = hud.GameFinish;
 
-        // The try: how long it takes, against which best time, and whether the fail panel offers more time.
+        // The try: how long it takes, against which best time, whether the fail panel offers more time, and
+        // the checklist that times its stages on the countdown.
         var run = hud.Run.Run;
         run.Level = level;
         run.Timer = timer;
@@ -61,6 +62,8 @@ public static class GamePlayWiring
         run.WinNotes = hud.Run.WinNotes;
         run.MoreTime = hud.Run.MoreTime;
         mission.Run = run;
+        hud.Checklist.Timer = timer;
+        hud.Checklist.Run = run;
 
         // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar. It
         // reads its table at "Clevels" in either set, so an animal rescue's table holds that level's own

@@ -25,6 +25,7 @@ public static class GameplayHud
         var (level, mission, _) = managers;
         var hud = Ui.Group(scene, "HUD");
         var (banner, title, timerBar, time) = BuildBanner(scene, hud);
+        var checklist = ChecklistHud.Build(scene, hud, MissionStage.RescueNames);
         var player = BuildPlayerCanvas(scene, hud, level);
         var (vehicleCanvas, driving) = BuildVehicleCanvas(scene, hud, level, mission);
         var parking = BuildParkingGauge(scene, hud);
@@ -71,6 +72,7 @@ public static class GameplayHud
             ExitPanel = panels.Exit,
             GameFinish = panels.GameFinish,
             PauseButton = pauseButton,
+            Checklist = checklist,
             Run = run,
             Fade = fade,
         };

@@ -66,6 +66,9 @@ public sealed record HudParts
 
     public required SceneObject PauseButton { get; init; }
 
+    /// <summary>The stages of the rescue under the banner.</summary>
+    public required MissionChecklist Checklist { get; init; }
+
     /// <summary>The try being played and its lines on the end panels.</summary>
     public required RunHudParts Run { get; init; }
 
