@@ -23,6 +23,8 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
     private Vector3 _placedTarget;
     private float _lift;
     private float _distance;
+    private float _walkedStraight;
+    private float _sinceLook = float.PositiveInfinity;
 
     public SceneObject? Target { get; set; }
 
@@ -53,8 +55,25 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
 
     public const float DefaultSensitivity = 2f;
 
-    /// <summary>Keeps the camera behind a moving target when the player does not turn it.</summary>
+    /// <summary>
+    /// Lets the camera come round behind the target, slowly, once the player has walked straight on for
+    /// <see cref="FollowDelay"/> seconds and has not looked round for <see cref="LookHoldOff"/> seconds.
+    /// Walking goes the way the camera faces, so a camera that turned with every step would keep changing
+    /// what left and right mean; this one stays where it is put and only tidies up a long straight walk.
+    /// </summary>
     public bool FollowHeading { get; set; } = true;
+
+    /// <summary>Seconds of walking straight on, with no sideways key, before the camera starts to come round.</summary>
+    public float FollowDelay { get; set; } = 1.5f;
+
+    /// <summary>Seconds after the player last turned the view by hand during which the camera never turns itself.</summary>
+    public float LookHoldOff { get; set; } = 5f;
+
+    /// <summary>The fastest the camera comes round, in degrees per second: slow enough to read as a drift.</summary>
+    public float FollowRate { get; set; } = 30f;
+
+    /// <summary>The narrowest picture, width over height, a goal kept in sight must fit.</summary>
+    public const float NarrowestAspect = 4f / 3f;
 
     /// <summary>How quickly the camera eases back out, and down, once a wall no longer crowds it.</summary>
     public float Sharpness { get; set; } = 5f;
@@ -77,27 +96,45 @@ public sealed class ThirdPersonCamera : Component, ILateFrameStep
             return;
         }
         var input = Runtime.Input;
+        float deltaTime = Runtime.Clock.RealDeltaTime;
         float turnX = input.GetAxis(InputState.MouseX);
         float turnY = input.GetAxis(InputState.MouseY);
         Yaw += turnX * Sensitivity;
         Pitch = Math.Clamp(Pitch + turnY * Sensitivity, MinPitch, MaxPitch);
-        // Only while walking straight on: swinging behind a turning target would turn the walk with it.
-        if (FollowHeading && turnX == 0f && input.GetAxis(InputState.Vertical) > 0.1f && MathF.Abs(input.GetAxis(InputState.Horizontal)) < 0.1f)
-            Yaw = MoveTowardsAngle(Yaw, LookAt.Heading(Target.Rotation), 90f * Runtime.Clock.RealDeltaTime);
-        Follow(Runtime.Clock.RealDeltaTime);
+        _sinceLook = turnX != 0f || turnY != 0f ? 0f : _sinceLook + deltaTime;
+        bool straightOn = input.GetAxis(InputState.Vertical) > 0.1f && MathF.Abs(input.GetAxis(InputState.Horizontal)) < 0.1f;
+        _walkedStraight = straightOn ? _walkedStraight + deltaTime : 0f;
+        if (FollowHeading && _sinceLook >= LookHoldOff && _walkedStraight >= FollowDelay)
+            Yaw = MoveTowardsAngle(Yaw, LookAt.Heading(Target.Rotation), FollowRate * deltaTime);
+        Follow(deltaTime);
+    }
+
+    /// <summary>
+    /// Places the camera at these angles, or as near them as keeps <paramref name="goal"/> in the picture
+    /// beside the target, unhidden; where no nearby angle shows both, the target alone decides.
+    /// </summary>
+    public void PlaceSeeing(float yaw, float pitch, Vector3 goal)
+    {
+        Yaw = yaw;
+        Pitch = pitch;
+        float fieldOfView = SceneObject.GetComponent<CameraView>()?.FieldOfView ?? 60f;
+        Place(new SightLine(goal, fieldOfView, NarrowestAspect));
     }
 
     /// <summary>
     /// Puts the camera where the current angles say, at once (after a teleport, say), or, when that
     /// spot is walled in, at the nearest angles that see the target; the angles then say where it is.
     /// </summary>
-    public void Place()
+    public void Place() => Place(null);
+
+    private void Place(SightLine? sight)
     {
         if (Target is null || Target.IsDestroyed)
             return;
         var focus = Focus;
         var world = Scene.Services.Find<PhysicsWorld>();
-        var choice = ClearView.Place(world, focus, Yaw, -Pitch, Distance, Distance * 0.9f, Target);
+        var choice = ClearView.Place(world, focus, Yaw, -Pitch, Distance, Distance * 0.9f, Target, sight);
+        _walkedStraight = 0f;
         Yaw += choice.YawOffset;
         Pitch = Math.Clamp(Pitch - choice.Lift, MinPitch, MaxPitch);
         _lift = 0f;

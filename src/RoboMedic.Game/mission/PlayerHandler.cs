@@ -181,8 +181,6 @@ public sealed class PlayerHandler : Component, IContactEnter
     {
         if (currentLevel < 0 || currentLevel >= table.Length)
             return;
-        var orbit = Level.PlayerOrbit;
-        orbit.Yaw = table[currentLevel].Yaw;
-        orbit.Pitch = table[currentLevel].Pitch;
+        HandOverView.Place(Level, table[currentLevel].Yaw, table[currentLevel].Pitch);
     }
 }

@@ -151,9 +151,7 @@ public sealed class VehilceController : Component, IFrameStep, IContactEnter
                     animation.Enabled = true;
             }
         }
-        var orbit = level.PlayerOrbit;
-        orbit.Yaw = yaw;
-        orbit.Pitch = pitch;
+        HandOverView.Place(level, yaw, pitch);
         if (headingOffset is { } offset)
         {
             // The offset is added to the y component of the vehicle's rotation quaternion, not to its heading.

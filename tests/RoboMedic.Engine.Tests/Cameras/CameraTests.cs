@@ -82,6 +82,43 @@ public class CameraTests
         Assert.True(Sees(runtime, eye, focus, target));
     }
 
+    /// <summary>Seconds of walking with these axes; the yaw the orbit camera ends up at.</summary>
+    private static float YawAfter(ThirdPersonCamera camera, GameRuntime runtime, float seconds, float forward, float sideways, float look = 0f)
+    {
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            runtime.Input.SetAxis(InputState.Vertical, forward);
+            runtime.Input.SetAxis(InputState.Horizontal, sideways);
+            runtime.Input.SetAxis(InputState.MouseX, frame == 0 ? look : 0f);
+            runtime.Step(1f / 60f);
+        }
+        return camera.Yaw;
+    }
+
+    [Fact]
+    public void TheOnFootCamera_StaysPutWhileTheRobotTurnsOrStrafes_AndOnlyDriftsBehindALongStraightWalk()
+    {
+        var (runtime, camera, target) = Orbit(wall: false);
+        camera.FollowHeading = true;
+        runtime.Step(1f / 60f);
+        // The robot faces a quarter round from where the camera looks, as after a walk to the side.
+        target.Rotation = LookAt.FromHeading(90f);
+
+        Assert.Equal(0f, YawAfter(camera, runtime, 3f, forward: 0f, sideways: 1f), 3);
+        Assert.Equal(0f, YawAfter(camera, runtime, 3f, forward: 1f, sideways: 0.5f), 3);
+        Assert.Equal(0f, YawAfter(camera, runtime, camera.FollowDelay - 0.2f, forward: 1f, sideways: 0f), 3);
+
+        // Past the delay it comes round, no faster than its drift.
+        float drifted = YawAfter(camera, runtime, 1.2f, forward: 1f, sideways: 0f);
+        Assert.InRange(drifted, 1f, camera.FollowRate * 1.2f + 0.5f);
+        Assert.Equal(90f, YawAfter(camera, runtime, 5f, forward: 1f, sideways: 0f), 1);
+
+        // A look by hand holds it: however long the walk, the camera stays where the player turned it.
+        target.Rotation = LookAt.FromHeading(0f);
+        float looked = YawAfter(camera, runtime, 1f / 60f, forward: 1f, sideways: 0f, look: 5f);
+        Assert.Equal(looked, YawAfter(camera, runtime, camera.LookHoldOff - 0.5f, forward: 1f, sideways: 0f), 3);
+    }
+
     [Fact]
     public void ARayGrazingARoof_StopsTheCameraClearOfIt_NotLyingOnIt()
     {

@@ -98,6 +98,59 @@ public class HandOverCameraTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void WhenTheRobotStepsOut_ThePatientIsInThePicture_AndTheAmbulanceDoesNotHideIt(int levelIndex)
+    {
+        var game = new GameHarness().With(("Levels", levelIndex)).Load("GamePlay");
+        var pilot = new LevelAutopilot(game.Runtime);
+        bool stepping = false;
+        for (int frame = 0; frame < 30 * 200; frame++)
+        {
+            pilot.BeforeFrame();
+            game.Runtime.Step(Frame);
+            var level = GameManagerSuperHero.Instance!;
+            bool onFoot = level.Current.PatientPickCollider.ActiveInScene && game.Scene.MainCamera?.SceneObject == level.PlayerCamera;
+            stepping |= level.fadePnnel.ActiveInScene && onFoot;
+            if (!stepping || level.fadePnnel.ActiveInScene)
+                continue;
+
+            // The first frame the fade has cleared: the player looks for the patient from here.
+            var camera = game.Scene.MainCamera!;
+            var eye = camera.SceneObject.Position;
+            var goal = GoalGuide.NextGoal(level, VehilceController.instance!, driving: false);
+            Assert.Same(level.Current.PatientPickCollider, goal);
+            var point = goal!.Position + new Vector3(0, 0.6f, 0);
+            var toGoal = point - eye;
+            var rotation = camera.SceneObject.Rotation;
+            float ahead = Vector3.Dot(toGoal, Vector3.Transform(Vector3.UnitZ, rotation));
+            float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            string at = $"level {levelIndex + 1}: camera at {eye} yaw {level.PlayerOrbit.Yaw:0}, patient at {point}";
+            Assert.True(ahead > 0, $"{at}: the patient is behind the camera");
+            Assert.True(MathF.Abs(Vector3.Dot(toGoal, Vector3.Transform(Vector3.UnitX, rotation))) <= ahead * halfHeight * ThirdPersonCamera.NarrowestAspect, $"{at}: the patient is off the side of the picture");
+            Assert.True(MathF.Abs(Vector3.Dot(toGoal, Vector3.Transform(Vector3.UnitY, rotation))) <= ahead * halfHeight, $"{at}: the patient is off the top or bottom of the picture");
+            var vehicle = level.SelectedVehicle;
+            bool hidden = PhysicsWorld.For(game.Scene).RayCast(eye, toGoal, toGoal.Length() - 0.6f, out var hit, level.ActivePlayer)
+                && FirstPersonViewTests.IsUnder(hit.SceneObject, vehicle);
+            Assert.False(hidden, $"{at}: the ambulance ('{hit.SceneObject?.Path}') hides the patient");
+            // Seeing the robot still comes first.
+            var head = level.ActivePlayer.Position + new Vector3(0, 1.6f, 0);
+            Assert.False(PhysicsWorld.For(game.Scene).RayCast(eye, head - eye, Vector3.Distance(eye, head), out var block, level.ActivePlayer)
+                && block.SceneObject.GetComponent<CharacterController>() is null, $"{at}: '{block.SceneObject?.Path}' hides the robot");
+            return;
+        }
+        Assert.Fail($"level {levelIndex + 1}: the robot never stepped out ({pilot.Stage})");
+    }
+
     private static bool Inside(ShapeRenderer box, Vector3 point)
     {
         if (!Matrix4x4.Invert(box.ModelMatrix, out var toUnit))
@@ -152,7 +205,7 @@ public class FirstPersonViewTests
         Assert.NotNull(HitDistance(bonnet, eye.Position, low));
     }
 
-    private static bool IsUnder(SceneObject node, SceneObject root)
+    internal static bool IsUnder(SceneObject node, SceneObject root)
     {
         for (var at = node; at is not null; at = at.Parent)
         {
