@@ -115,6 +115,20 @@ internal static class Near
     /// <summary>Positions settle by a few centimetres once physics takes over; placement is what is checked.</summary>
     public static void Position(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual, float tolerance = 0.15f) =>
         Assert.True(System.Numerics.Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+
+    /// <summary>
+    /// A hand-over sets out from the stored angles: it keeps them, or turns towards the goal and climbs,
+    /// never away from the goal nor lower.
+    /// </summary>
+    public static void HandOverAngles(float storedYaw, float storedPitch, RoboMedic.Engine.Cameras.ThirdPersonCamera orbit, System.Numerics.Vector3 goal)
+    {
+        var toGoal = goal - orbit.Target!.Position;
+        float goalHeading = MathF.Atan2(toGoal.X, toGoal.Z) * 180f / MathF.PI;
+        float Off(float yaw) => MathF.Abs(((yaw - goalHeading) % 360f + 540f) % 360f - 180f);
+        bool kept = orbit.Yaw == storedYaw && orbit.Pitch == storedPitch;
+        Assert.True(kept || (Off(orbit.Yaw) <= Off(storedYaw) && orbit.Pitch <= storedPitch),
+            $"stored {storedYaw}, {storedPitch}; placed {orbit.Yaw}, {orbit.Pitch}; the goal lies at {goalHeading:0}");
+    }
 }
 
 /// <summary>A temporary folder for preference files, removed after the test.</summary>

@@ -60,7 +60,7 @@ public class PlayerHandlerTests
         Assert.False(level.Current.Patient.ActiveSelf || level.Current.PatientPickCollider.ActiveSelf);
         Assert.True(vehicle.StraitcherCollider.ActiveSelf);
         Near.Position(level.Current.AmbulancePickPoint.Position, level.SelectedVehicle.Position);
-        Assert.Equal((521f, -15f), (level.PlayerOrbit.Yaw, level.PlayerOrbit.Pitch));
+        Near.HandOverAngles(521f, -15f, level.PlayerOrbit, vehicle.StraitcherCollider.Position);
         game.RunFor(2);
         Assert.False(level.fadePnnel.ActiveSelf);
         Assert.Contains("Player in out", game.Log.Lines);

@@ -110,12 +110,12 @@ public class VehicleControllerTests
     [InlineData(2, 325, -24, new string[0])]
     [InlineData(5, 83, -19, new[] { "RuningButton", "FlyingButton", "JumpButton" })]
     [InlineData(9, -3, 16, new[] { "RuningButton", "FlyingButton", "JumpButton" })]
-    public void CartoRobot_RevealsTheLevelsAbilitiesAndSetsItsCameraAngles(int levelIndex, float yaw, float pitch, string[] shown)
+    public void CartoRobot_RevealsTheLevelsAbilitiesAndSetsOutFromItsCameraAngles(int levelIndex, float yaw, float pitch, string[] shown)
     {
         var (_, level, vehicle) = Driving(levelIndex);
         vehicle.CartoRobot();
 
-        Assert.Equal((yaw, pitch), (level.PlayerOrbit.Yaw, level.PlayerOrbit.Pitch));
+        Near.HandOverAngles(yaw, pitch, level.PlayerOrbit, level.Current.PatientPickCollider.Position);
         var buttons = new[] { ("JumpButton", level.JumpButton), ("RuningButton", level.RuningButton), ("FlyingButton", level.FlyingButton) };
         foreach (var (name, button) in buttons)
             Assert.Equal(shown.Contains(name), button.ActiveSelf);
