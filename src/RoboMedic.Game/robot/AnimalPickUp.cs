@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Robot;
@@ -24,9 +25,13 @@ public sealed class AnimalPickUp : Component, IContactEnter
         var level = GameManagerSuperHero.Instance!;
         if (other != level.ActivePlayer)
             return;
+        // The marker over the animal goes with it, and the robot's arrow turns to where it is carried.
+        level.Current.PatientArrow.SetActive(false);
+        var arrow = level.ActivePlayer.RequireComponent<PlayerHandler>().PlayerArrow.RequireComponent<ArrowTarget>();
         if (!ToTheBoot)
         {
             Manager.RoboPick();
+            arrow.Target = VehilceController.instance!.PlayerCollider;
             return;
         }
         Manager.RoboPick2();
@@ -37,6 +42,7 @@ public sealed class AnimalPickUp : Component, IContactEnter
                 continue;
             hatch.Manager = Manager;
             hatch.SceneObject.SetActive(true);
+            arrow.Target = hatch.SceneObject;
         }
     }
 }

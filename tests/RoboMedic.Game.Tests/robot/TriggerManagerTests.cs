@@ -6,6 +6,7 @@ using RoboMedic.Game.Menus;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Robot;
+using RoboMedic.Game.Scenes.Gameplay;
 using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests.Robot;
@@ -253,5 +254,61 @@ public sealed class TriggerManagerTests : IDisposable
         game.Step();
         Assert.Same(handler, RZPatients_Handler.instance);
         return handler;
+    }
+
+    /// <summary>An animal rescue of the second set, entered from the level selection, past the opening.</summary>
+    private static (GameHarness Game, GameManagerSuperHero Level, AnimalPickUp PickUp) AnimalRescue(int level)
+    {
+        var game = new GameHarness().With(("Mode", 1), ("Clevelss", level), ("Secondlevels", level));
+        game.Load("vehicleSelection").Load("GamePlay");
+        game.CloseDialogue().Step();
+        var manager = GameManagerSuperHero.Instance!;
+        manager.Current.PatientPickCollider.SetActive(true);
+        manager.Current.Patient.SetActive(true);
+        manager.Current.PatientArrow.SetActive(true);
+        return (game, manager, manager.Current.PatientPickCollider.RequireComponent<AnimalPickUp>());
+    }
+
+    [Fact]
+    public void AtTheAnimal_OnlyTheRobotPicksItUp_AndThroughTheDoorVariantItsArrowTurnsToTheDoor()
+    {
+        var (game, level, pickUp) = AnimalRescue(0);
+        Assert.False(pickUp.ToTheBoot);
+
+        pickUp.OnContactEnter(level.SelectedVehicle);
+        Assert.True(level.Current.Patient.ActiveSelf);
+
+        pickUp.OnContactEnter(level.ActivePlayer);
+        game.Step();
+        Assert.False(level.Current.Patient.ActiveSelf);
+        Assert.False(level.Current.PatientArrow.ActiveSelf);
+        Assert.True(RZPatients_Handler.instance!.animalPickByRobot[0].ActiveSelf);
+        Assert.True(VehilceController.instance!.PlayerCollider.ActiveSelf);
+        Assert.Same(VehilceController.instance.PlayerCollider, level.ActivePlayer.RequireComponent<PlayerHandler>().PlayerArrow.RequireComponent<ArrowTarget>().Target);
+    }
+
+    [Fact]
+    public void IntoTheHatchVariant_TheSelectedVehiclesHatchOpens_AndHandingTheAnimalInPutsTheRobotBackAtTheWheel()
+    {
+        var (game, level, pickUp) = AnimalRescue(1);
+        Assert.True(pickUp.ToTheBoot);
+
+        pickUp.OnContactEnter(level.ActivePlayer);
+        var open = game.Scene.FindAll<AnimalHatch>().Where(hatch => hatch.SceneObject.ActiveSelf).ToList();
+        var hatch = Assert.Single(open);
+        Assert.Same(level.SelectedVehicle, hatch.SceneObject.Parent);
+        Assert.False(level.Current.Patient.ActiveSelf);
+        Assert.True(level.Current.AmbulanceDropPoint.ActiveSelf);
+        Assert.True(RZPatients_Handler.instance!.animalPickByRobot[1].ActiveSelf);
+
+        hatch.OnContactEnter(level.ActivePlayer);
+        Assert.True(level.fadePnnel.ActiveSelf);
+        Assert.False(hatch.SceneObject.ActiveSelf);
+        game.RunFor(AnimalHatch.HandOverSeconds + 0.05);
+        Assert.False(level.ActivePlayer.ActiveSelf);
+        Assert.True(level.VehicleCanvas.ActiveSelf);
+        game.RunFor(AnimalHatch.FadeSeconds);
+        Assert.False(level.fadePnnel.ActiveSelf);
+        Assert.Contains("Animal in car", game.Log.Lines);
     }
 }
