@@ -8,15 +8,20 @@ namespace RoboMedic.Game.Tests.Hud;
 
 public class MissionChecklistTests
 {
-    [Fact]
-    public void ThroughAPlayedLevel_TheChecklistTicksEveryStageInOrder_WithTheTimeEachTook()
+    /// <summary>The combined menu's city level, a rescue of the first set, and robot rescues back through the door and into the boot.</summary>
+    [Theory]
+    [InlineData("Menu", 0, "Levels", "Firstlevels", 6, false)]
+    [InlineData("vehicleSelection", 0, "Clevels", "Firstlevels", 3, false)]
+    [InlineData("vehicleSelection", 1, "Clevelss", "Secondlevels", 0, true)]
+    [InlineData("vehicleSelection", 1, "Clevelss", "Secondlevels", 1, true)]
+    public void ThroughAPlayedLevel_TheChecklistTicksEveryStageInOrder_WithTheTimeEachTook(string from, int mode, string key, string frontierKey, int level, bool robot)
     {
-        var game = new GameHarness().With(("Levels", 6)).Load("GamePlay");
+        var game = new GameHarness().With(("Mode", mode), (key, level), (frontierKey, level)).Load(from).Load("GamePlay");
         var checklist = game.Component<MissionChecklist>();
         var pilot = new LevelAutopilot(game.Runtime);
         var seen = new List<int>();
         bool shownWhilePlaying = false;
-        for (int frame = 0; frame < 30 * 240 && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed); frame++)
+        for (int frame = 0; frame < 30 * 420 && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed); frame++)
         {
             pilot.BeforeFrame();
             game.Runtime.Step(1f / 30f);
@@ -27,13 +32,15 @@ public class MissionChecklistTests
         game.Step();
 
         Assert.Equal(AutopilotStage.Won, pilot.Stage);
-        Assert.Equal(Enumerable.Range(0, MissionStage.Count + 1), seen);
+        var names = robot ? MissionStage.RobotRescueNames : MissionStage.RescueNames;
+        Assert.Equal(Enumerable.Range(0, names.Length + 1), seen);
         Assert.True(shownWhilePlaying);
-        Assert.All(checklist.Took, took => Assert.True(took > 0f, string.Join(", ", checklist.Took)));
+        Assert.All(checklist.Took.Take(names.Length), took => Assert.True(took > 0f, string.Join(", ", checklist.Took)));
         Assert.Equal(game.Component<RZTIMER>().Elapsed, checklist.Took.Sum(), 0.05f);
         var rows = checklist.Rows;
-        Assert.All(rows, row => Assert.Equal(ImageShape.Check, row.Mark.Shape));
+        Assert.All(rows.Take(names.Length), row => Assert.Equal(ImageShape.Check, row.Mark.Shape));
         Assert.Equal(LevelRun.Format(checklist.Took[3]), rows[3].Time.Content);
+        Assert.Equal(names, rows.Where(row => row.Name.SceneObject.ActiveInScene).Select(row => row.Name.Content));
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public static class GamePlayWiring
         mission.Run = run;
         hud.Checklist.Timer = timer;
         hud.Checklist.Run = run;
+        hud.Checklist.RobotRescues = [.. rows.Select(row => row.Animal is not null)];
 
         // The countdown runs on its bar, so its first frame comes when the dialogue shows the bar. It
         // reads its table at "Clevels" in either set, so an animal rescue's table holds that level's own
