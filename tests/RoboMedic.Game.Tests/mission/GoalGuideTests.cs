@@ -1,3 +1,5 @@
+using System.Numerics;
+using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
@@ -48,6 +50,58 @@ public class GoalGuideTests
         Assert.Equal(AutopilotStage.Won, pilot.Stage);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(10)));
         Assert.Equal(["PlayerCollider", "AmbulancePickPoint", "PatientPickCollider", "StraitcherCollider", "PlayerCollider", "AmbulanceDropPoint"], goals);
+    }
+
+    [Fact]
+    public void EveryTurnOnTheWayToHospital_HasASignOnTheFarKerb_PointingIntoIt_InSightOfTheApproach()
+    {
+        var game = new GameHarness().With(("Levels", 0)).Load("GamePlay");
+        var physics = PhysicsWorld.For(game.Scene);
+        var levels = GameManagerSuperHero.Instance!._LevelsHandler;
+        var problems = new List<string>();
+        int signs = 0;
+        for (int index = 0; index < RoboMedic.Game.Scenes.Gameplay.GameplayLevels.All.Length; index++)
+        {
+            var row = RoboMedic.Game.Scenes.Gameplay.GameplayLevels.All[index];
+            var way = new List<Vector3> { row.Pick.Position };
+            way.AddRange(row.RouteToHospital.Select(p => new Vector3(p.X, 0, p.Y)));
+            way.Add(row.Hospital.Bay.Position);
+            var arrows = levels[index].AmbulanceDropArrows;
+            int turn = 0;
+            for (int i = 1; i + 1 < way.Count; i++)
+            {
+                var incoming = Vector3.Normalize(way[i] - way[i - 1]);
+                var outgoing = Vector3.Normalize(way[i + 1] - way[i]);
+                if (Vector3.Dot(incoming, outgoing) > 0.8f)
+                    continue;
+                string at = $"level {index + 1}, turn at {way[i]}";
+                if (arrows.FindChild($"Turn {turn++}") is not { } sign)
+                {
+                    problems.Add($"{at}: no sign");
+                    continue;
+                }
+                signs++;
+                // Beyond the corner and across from the new road, off the asphalt of both roads.
+                var offset = sign.Position - way[i];
+                if (Vector3.Dot(offset, incoming) < RoboMedic.Game.Scenes.Gameplay.CityBuilder.RoadWidth / 2 || Vector3.Dot(offset, outgoing) > -RoboMedic.Game.Scenes.Gameplay.CityBuilder.RoadWidth / 2)
+                    problems.Add($"{at}: the sign at {sign.Position} stands on the road or on the wrong side");
+                foreach (var arrow in sign.Children.Where(c => c.Name.StartsWith("Arrow", StringComparison.Ordinal)))
+                {
+                    var points = Vector3.Transform(Vector3.UnitZ, arrow.Rotation);
+                    if (Vector3.Dot(points, outgoing) < 0.95f)
+                        problems.Add($"{at}: '{arrow.Name}' points {points}, not along the new road {outgoing}");
+                    // A driver 40 m before the corner, at the cab's height, sees it over the traffic.
+                    var eye = way[i] - incoming * 40f + new Vector3(0, 2.2f, 0);
+                    var toArrow = arrow.Position - eye;
+                    // The ambulance itself is parked elsewhere; only the city stands in the way here.
+                    if (physics.RayCast(eye, toArrow, toArrow.Length(), out var hit, GameManagerSuperHero.Instance!.SelectedVehicle))
+                        problems.Add($"{at}: '{hit.SceneObject.Path}' hides the sign from the approach");
+                }
+            }
+        }
+
+        Assert.True(signs >= 10, $"only {signs} turn signs");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]

@@ -62,12 +62,20 @@ public static class ArrowModels
             Models.Part(scene, zone, $"Post {x}{z}", ShapeKind.Cylinder, new(x * size.X / 2, 1.0f, z * size.Z / 2), new(0.25f, 2f, 0.25f), color, unlit: true);
     }
 
-    /// <summary>Chevrons along a road leading to a goal; the last one sits just before it.</summary>
+    /// <summary>A leg that bends by more than this from the one before it is a turn the driver must be told of.</summary>
+    private const float TurnAngle = 30f;
+
+    /// <summary>
+    /// Chevrons along a road leading to a goal; the last one sits just before it. Where the way turns,
+    /// a turn sign stands on the far kerb, where a driver who is about to miss the turn looks, and a
+    /// chevron on the road points into it.
+    /// </summary>
     public static SceneObject RouteArrows(Scene scene, SceneObject parent, string name, Vector3 from, IReadOnlyList<Vector3> path, Rgba color)
     {
         var arrows = scene.CreateObject(name, parent);
         var previous = from;
-        int count = 0;
+        Vector3? incoming = null;
+        int count = 0, turns = 0;
         foreach (var point in path)
         {
             var leg = point - previous;
@@ -78,14 +86,45 @@ public static class ArrowModels
                 continue;
             }
             var direction = leg / length;
+            if (incoming is { } before && Vector3.Dot(before, direction) < MathF.Cos(TurnAngle * MathF.PI / 180f))
+                TurnSign(scene, arrows, $"Turn {turns++}", previous, before, direction, color);
             for (float d = 12f; d < length - 4f; d += 18f)
             {
                 var arrow = Pointer(scene, arrows, $"Chevron {count++}", previous + direction * d + new Vector3(0, 0.6f, 0), color, 2.2f);
                 arrow.LocalRotation = Engine.Cameras.LookAt.Rotation(direction);
                 arrow.AddComponent(new Bobber { Amplitude = 0.15f });
             }
+            incoming = direction;
             previous = point;
         }
         return arrows;
+    }
+
+    /// <summary>How high a turn sign's arrows stand: over the ambulance's bonnet, under the driver's view of the sky.</summary>
+    public const float TurnSignHeight = 3.4f;
+
+    /// <summary>
+    /// A sign at a turn: on a post beyond the corner, on the kerb across from the new road, a dark board
+    /// square to the approaching driver with two arrows along the new way, seen side on as "turn here".
+    /// </summary>
+    private static void TurnSign(Scene scene, SceneObject parent, string name, Vector3 corner, Vector3 incoming, Vector3 outgoing, Rgba color)
+    {
+        float kerb = CityBuilder.RoadWidth / 2 + 2f;
+        var sign = scene.CreateObject(name, parent);
+        sign.LocalPosition = corner + incoming * kerb - outgoing * kerb;
+        // The sign's +Z faces the approaching driver; +X runs along the new way.
+        sign.LocalRotation = Engine.Cameras.LookAt.Rotation(-incoming);
+        float side = Vector3.Dot(Vector3.Cross(Vector3.UnitY, -incoming), outgoing) >= 0 ? 1f : -1f;
+        Models.Part(scene, sign, "Post", ShapeKind.Cylinder, new(0, TurnSignHeight / 2, 0), new(0.25f, TurnSignHeight, 0.25f), Rgba.Hex(0x5A5F66));
+        Models.Part(scene, sign, "Board", ShapeKind.Box, new(0, TurnSignHeight, -0.1f), new(5.2f, 1.9f, 0.12f), Rgba.Hex(0x1B1D22));
+        var along = Engine.Cameras.LookAt.FromHeading(side * 90f);
+        foreach (float x in new[] { -1.2f, 1.2f })
+        {
+            var arrow = Pointer(scene, sign, $"Arrow {(x < 0 ? 0 : 1)}", new(x, TurnSignHeight, 0.1f), color, 2.2f);
+            arrow.LocalRotation = along;
+        }
+        var onRoad = Pointer(scene, parent, $"{name} Chevron", corner + new Vector3(0, 0.6f, 0), color, 2.6f);
+        onRoad.LocalRotation = Engine.Cameras.LookAt.Rotation(outgoing);
+        onRoad.AddComponent(new Bobber { Amplitude = 0.15f });
     }
 }
