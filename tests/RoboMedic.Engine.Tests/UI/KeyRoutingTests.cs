@@ -235,4 +235,22 @@ public sealed class KeyRoutingTests
         Assert.True(ui.Ui.FocusVisible);
         Assert.Equal("R0C2", ui.Focused);
     }
+
+    [Fact]
+    public void SteadyFramesWithTheFocusShownAndThePointerOverAButton_AllocateNothing()
+    {
+        var ui = Grid();
+        ui.Hands.Press(InputButtons.FocusDown);
+        ui.Hands.Press(InputButtons.FocusRight);
+        ui.Hands.MoveTo(new(300, 250));
+        ui.Runtime.Run(120, UiFixture.Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Runtime.Run(120, UiFixture.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ui.Ui.FocusVisible);
+        Assert.Equal("R0C0", ui.Ui.Hovered?.SceneObject.Name);
+        Assert.Equal(0, allocated);
+    }
 }
