@@ -14,7 +14,7 @@ namespace RoboMedic.Bench;
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|missions|monkey [FRAMES-PER-SCENE [SEED]]]
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first).
 /// </summary>
 public static class Program
@@ -36,6 +36,8 @@ public static class Program
             AutopilotLevels();
         if (what is "missions" or "all")
             MissionLevels();
+        if (what is "replay" or "all")
+            ReplaySize.Run();
         return 0;
     }
 

@@ -4,10 +4,12 @@ using RoboMedic.Desktop.Launch;
 using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Replays;
 using RoboMedic.Engine.Services;
 using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
 using RoboMedic.Game;
+using RoboMedic.Game.Replays;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Desktop;
@@ -53,7 +55,7 @@ public static class Program
         return Play(options, scenes, start, multisample: !display.SoftwareRendering, fonts);
     }
 
-    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string start, bool multisample, Task<FontAtlases> fonts)
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string? start, bool multisample, Task<FontAtlases> fonts)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -73,10 +75,23 @@ public static class Program
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
             PreferenceRanges = ProgressRanges.Create(),
+            ReplayFolder = ReplayLibrary.DefaultFolder,
         }, log);
+        GameReplays.Attach(runtime);
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (runtime.Replays.Open(replayPath, out string? problem) is not { } tape)
+            {
+                Console.Error.WriteLine($"RoboMedic: --replay: {problem}.");
+                return ExitCodes.Usage;
+            }
+            // The replay builds its own scene in the first frame; nothing else is loaded before it.
+            runtime.Replays.Watch(tape);
+            start = null;
+        }
         runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
         // The start scene is built while the window opens: neither waits for the other until the first frame.
-        var loading = Task.Run(() => runtime.Scenes.LoadNow(start));
+        var loading = start is null ? Task.FromResult(true) : Task.Run(() => runtime.Scenes.LoadNow(start));
         try
         {
             using var host = OpenHost(runtime, options, log, multisample, loading, fonts);

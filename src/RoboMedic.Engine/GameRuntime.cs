@@ -1,6 +1,7 @@
 using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
+using RoboMedic.Engine.Replays;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.Services;
 using RoboMedic.Engine.Settings;
@@ -28,6 +29,9 @@ public sealed record RuntimeOptions
 
     public int? RandomSeed { get; init; }
 
+    /// <summary>Folder for the replays of finished levels; null keeps them in memory (tests).</summary>
+    public string? ReplayFolder { get; init; }
+
     /// <summary>The range of each stored key; values outside are read as the nearest valid one, with a warning.</summary>
     public PreferenceRanges? PreferenceRanges { get; init; }
 }
@@ -52,6 +56,7 @@ public sealed class GameRuntime
         Random = new RandomSource(options.RandomSeed);
         Scenes = new SceneLoader(this, scenes, Log);
         Ui = new UiRouter(this);
+        Replays = new ReplayControl(this, options.ReplayFolder);
     }
 
     public Clock Clock { get; } = new();
@@ -93,6 +98,9 @@ public sealed class GameRuntime
 
     public RandomSource Random { get; }
 
+    /// <summary>Records the runs of played levels and plays them back.</summary>
+    public ReplayControl Replays { get; }
+
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>
@@ -102,6 +110,7 @@ public sealed class GameRuntime
     /// </summary>
     public void Step(float realDeltaTime)
     {
+        realDeltaTime = Replays.BeforeFrame(realDeltaTime);
         Clock.Advance(realDeltaTime);
         Ui.Route(Clock.RealDeltaTime);
         var scene = Scenes.Active;

@@ -27,6 +27,7 @@ internal sealed class GameHarness
             PreferenceRanges = ProgressRanges.Create(),
         }, log);
         Runtime.Analytics.AddSink(Analytics);
+        Game.Replays.GameReplays.Attach(Runtime);
         Hands = new UiDriver(Runtime, Frame);
     }
 

@@ -8,6 +8,7 @@ using RoboMedic.Desktop.Rendering;
 using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Game.Autopilot;
@@ -157,6 +158,7 @@ internal sealed class GameHost : IDisposable
         _runtime.Ui.SetScreenSize(width, height);
         _runtime.Ui.Pointer = DeviceInput.Pointer();
         _devices.Read(_runtime, deltaTime, _runtime.Ui.PressIsOnWidget);
+        StopReplayOnRequest();
         _autopilot?.BeforeFrame();
         _soak?.BeforeFrame();
         _runtime.Step(deltaTime);
@@ -193,6 +195,7 @@ internal sealed class GameHost : IDisposable
             FrameRateOverlay.Draw(_widgets, width, height);
         if (_runtime.Preferences.SavingFails)
             SaveNotice.Draw(_widgets, width, height);
+        ReplayBadge.Draw(_widgets, _runtime.Replays, width, height);
 
         _framesDrawn++;
         _phases.InterfaceDrawn = Stopwatch.GetTimestamp();
@@ -202,6 +205,14 @@ internal sealed class GameHost : IDisposable
         Raylib.EndDrawing();
         if (_framesDrawn == 1)
             ReportFirstFrame();
+    }
+
+    /// <summary>While a replay plays the recorded input drives; the player's own Esc, Start or B stops it.</summary>
+    private void StopReplayOnRequest()
+    {
+        var devices = _runtime.Devices;
+        if (_runtime.Replays.IsPlaying && (devices.WentDown(Key.Escape) || devices.WentDown(PadControl.Start) || devices.WentDown(PadControl.FaceRight)))
+            _runtime.Replays.Stop();
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

@@ -15,7 +15,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -54,7 +54,7 @@ internal static class CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     continue;
-                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt" or "--pedestrians" or "--launched-at" or "--soak":
+                case "--scene" or "--frames" or "--screenshot" or "--prefs" or "--fixed-dt" or "--pedestrians" or "--launched-at" or "--soak" or "--replay":
                     break;
                 default:
                     return ParseResult.Fail($"unknown option {LogText.Quote(option)}");
@@ -72,6 +72,7 @@ internal static class CommandLine
                 "--pedestrians" => ParseCount(value, options, out error),
                 "--launched-at" => ParseLaunchMoment(value, options, out error),
                 "--soak" => ParseSoak(value, options, out error),
+                "--replay" => options with { ReplayPath = value },
                 _ => ParseFixedDeltaTime(value, options, out error),
             };
             if (error is not null)
@@ -81,6 +82,8 @@ internal static class CommandLine
             return ParseResult.Fail("--bench needs --frames: it times a fixed number of frames");
         if (options.Pedestrians is not null && !options.Benchmark)
             return ParseResult.Fail("--pedestrians needs --bench: a crowd of that size is for measuring");
+        if (options.ReplayPath is not null && (options.Scene is not null || options.Autopilot || options.SoakLoads is not null))
+            return ParseResult.Fail("--replay plays its own level with its own input: it goes with none of --scene, --autopilot, --soak");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return ParseResult.Fail("--screenshot needs --frames: it saves the last of a fixed number of frames");
         return ParseResult.Ok(options);

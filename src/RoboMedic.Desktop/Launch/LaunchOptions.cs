@@ -45,5 +45,8 @@ internal sealed record LaunchOptions
     /// <summary>Loads the gameplay scene this many times and reports memory and live scenes as it goes.</summary>
     public int? SoakLoads { get; init; }
 
+    /// <summary>A replay file to play back in the window instead of starting at the menu.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -47,6 +47,28 @@ public sealed class InputState
         state.Held = held;
     }
 
+    /// <summary>Every axis by name, for the replay recorder; enumerating it allocates nothing.</summary>
+    internal Dictionary<string, float> Axes => _axes;
+
+    internal Dictionary<string, ButtonState> Buttons => _buttons;
+
+    /// <summary>
+    /// Lets everything go and starts as a replay's first frame found it: nothing pushed, and the named
+    /// buttons held in the frame before, so holding one on is not a fresh press.
+    /// </summary>
+    internal void StartFrom(IReadOnlyList<string> heldBefore)
+    {
+        foreach (string name in _axes.Keys.ToArray())
+            _axes[name] = 0f;
+        foreach (var state in _buttons.Values)
+            state.Held = state.HeldBefore = false;
+        foreach (string name in heldBefore)
+        {
+            SetButton(name, false);
+            _buttons[name].HeldBefore = true;
+        }
+    }
+
     /// <summary>Called by the frame loop after each frame: this frame's state becomes the previous one.</summary>
     internal void EndFrame()
     {
@@ -56,7 +78,7 @@ public sealed class InputState
             state.HeldBefore = state.Held;
     }
 
-    private sealed class ButtonState
+    internal sealed class ButtonState
     {
         public bool Held { get; set; }
 

@@ -121,6 +121,8 @@ public sealed class SceneLoader
         }
         var active = Active;
         string? cameFrom = active is null ? null : active.BuildIndex != entry.BuildIndex ? active.Name : active.CameFrom;
+        // A replay builds its scene as having come from where its run's scene came from.
+        cameFrom = _runtime.Replays.SceneBuilding(name, cameFrom);
         var scene = new Scene(_runtime, name, entry.BuildIndex, cameFrom);
         try
         {

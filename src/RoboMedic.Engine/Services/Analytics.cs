@@ -12,8 +12,13 @@ public sealed class Analytics
 
     public void AddSink(IAnalyticsSink sink) => _sinks.Add(sink);
 
+    /// <summary>While set, events go nowhere: a replay's run was reported when it was played.</summary>
+    public bool Muted { get; set; }
+
     public void Report(string name, string value = "")
     {
+        if (Muted)
+            return;
         var reported = new AnalyticsEvent(name, value);
         foreach (var sink in _sinks)
             sink.Record(reported);

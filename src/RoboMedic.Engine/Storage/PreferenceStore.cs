@@ -16,7 +16,9 @@ public sealed class PreferenceStore
     /// <summary>A real save is a few hundred bytes; anything this large is not one, and is never read into memory.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, int>? _ownValues;
+    private bool _ownDirty;
     private readonly Dictionary<string, int> _warned = new(StringComparer.Ordinal);
     private readonly PreferenceRanges? _ranges;
     private readonly SaveRetry _retry = new();
@@ -66,6 +68,38 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>Every stored value, as a copy.</summary>
+    public Dictionary<string, int> Snapshot() => new(_values, StringComparer.Ordinal);
+
+    /// <summary>True while a replay reads and writes a copy of its own.</summary>
+    public bool InSandbox => _ownValues is not null;
+
+    /// <summary>
+    /// Reads and writes <paramref name="values"/> from now on, and saves nothing, until
+    /// <see cref="EndSandbox"/> brings back the player's own values. Pending changes are saved first.
+    /// </summary>
+    public void BeginSandbox(IReadOnlyDictionary<string, int> values)
+    {
+        if (_ownValues is null)
+        {
+            Flush();
+            _ownValues = _values;
+            _ownDirty = _dirty;
+        }
+        _values = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        _warned.Clear();
+    }
+
+    public void EndSandbox()
+    {
+        if (_ownValues is null)
+            return;
+        _values = _ownValues;
+        _ownValues = null;
+        _dirty = _ownDirty;
+        _warned.Clear();
+    }
+
     /// <summary>The frame loop's end-of-frame save: writes pending changes unless a failed save is waiting out its delay.</summary>
     public void EndFrame(double realTime)
     {
@@ -82,7 +116,7 @@ public sealed class PreferenceStore
 
     private void Save(double realTime)
     {
-        if (FilePath is null)
+        if (FilePath is null || _ownValues is not null)
         {
             _dirty = false;
             return;

@@ -26,6 +26,14 @@ public sealed class Clock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>Sets the clock back to where a recorded run began, so its waits end in the same frames.</summary>
+    internal void Restore(double time, double realTime, float timeScale)
+    {
+        Time = time;
+        RealTime = realTime;
+        TimeScale = timeScale;
+    }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))

@@ -308,6 +308,17 @@ public sealed class UiRouter
         slider.Value = slider.Minimum + share * (slider.Maximum - slider.Minimum);
     }
 
+    /// <summary>What a replay must set back for its first frame to be routed as the recorded one was.</summary>
+    internal Replays.RouterCarry Carry() => new(_lastPointer, FocusVisible, (float[])_heldFor.Clone());
+
+    internal void Restore(Replays.RouterCarry carry)
+    {
+        _lastPointer = carry.LastPointer;
+        FocusVisible = carry.FocusVisible;
+        Array.Clear(_heldFor);
+        Array.Copy(carry.NavigationHeldFor, _heldFor, Math.Min(_heldFor.Length, carry.NavigationHeldFor.Length));
+    }
+
     /// <summary>A new scene starts with nothing pressed, held or focused; a press still down belongs to the old one.</summary>
     private void Forget(Scene? scene)
     {

@@ -59,6 +59,13 @@ public static class FairTimer
     /// <summary>The countdown an assisted try starts from: the limit and half as much again, in whole seconds.</summary>
     public static int Assisted(int limit) => (int)MathF.Ceiling(limit * Factor);
 
+    /// <summary>The count as it stands, for a replay to start from what its run started from.</summary>
+    internal static (string? Level, int FailsInRow, bool Accepted) State
+    {
+        get => (_level, _failsInRow, _accepted);
+        set => (_level, _failsInRow, _accepted) = value;
+    }
+
     internal static void ResetStatics()
     {
         _level = null;

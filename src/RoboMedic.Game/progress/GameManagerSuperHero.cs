@@ -191,6 +191,7 @@ public sealed class GameManagerSuperHero : Component
         RZTIMER.ispause = false;
         RZGAME_MANAGER.instance?.EndLevel(won: true);
         Runtime.Analytics.Report("GP_Success", CurrentLevel);
+        Runtime.Replays.Finish();
     }
 
     public void GameFail()
@@ -200,6 +201,7 @@ public sealed class GameManagerSuperHero : Component
         FailPannel.SetActive(true);
         MiniMapNew.SetActive(false);
         Runtime.Analytics.Report("GP_Fail", CurrentLevel);
+        Runtime.Replays.Finish();
     }
 
     public void GamePause()

@@ -56,6 +56,7 @@ public sealed class RZGAME_MANAGER : Component, IFrameStep
             Run?.Won();
         else
             Run?.Failed();
+        Runtime.Replays.Finish();
     }
 
     public void OnFrame()

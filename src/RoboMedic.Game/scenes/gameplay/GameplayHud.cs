@@ -221,7 +221,7 @@ public static class GameplayHud
         var fail = EndPanel(scene, hud, "FailPannel", "RESCUE FAILED", "The patient needed you sooner.", Palette.Alert,
             ("Restart", "Try again", ImageShape.Retry, () => Leave(level.Restart), Palette.Go, Palette.GoDark),
             ("Home", "Menu", ImageShape.Grid, () => Leave(level.MainMenu), Palette.Grey, Palette.Ink));
-        return (success, fail);
+        return (WithReplay(scene, success), WithReplay(scene, fail));
     }
 
     /// <summary>The mission game manager's panels.</summary>
@@ -259,7 +259,7 @@ public static class GameplayHud
         // Esc and Start resume as they paused; B goes back to the game too.
         pausePanel.FindChild("RESUME")!.RequireComponent<Button>().AddShortcut(InputButtons.Pause).AddShortcut(InputButtons.Back);
         exit.FindChild("NO")!.RequireComponent<Button>().AddShortcut(InputButtons.Back);
-        return (pausePanel, gameFail, gameWin, exit, gameFinish);
+        return (pausePanel, WithReplay(scene, gameFail), WithReplay(scene, gameWin), exit, WithReplay(scene, gameFinish));
     }
 
     /// <summary>The PAUSE button beside the banner, which it hides while paused.</summary>
@@ -274,6 +274,14 @@ public static class GameplayHud
         });
         pause.AddShortcut(InputButtons.Pause).Focusable = false;
         return pause.SceneObject;
+    }
+
+    /// <summary>An end panel's "Watch replay": the run that just ended, played again from its first frame.</summary>
+    private static SceneObject WithReplay(Scene scene, SceneObject panel)
+    {
+        Ui.Button(scene, "WatchReplay", panel, ScreenRect.Centered(640, 510, 240, 44), "Watch replay",
+            () => scene.Runtime.Replays.WatchLast(), Palette.Grey, Palette.Ink, ImageShape.Camera, 22);
+        return panel;
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject hud, string name, string heading, string body, Rgba accent,

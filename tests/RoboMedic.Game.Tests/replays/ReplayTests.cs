@@ -1,0 +1,104 @@
+using System.Numerics;
+using RoboMedic.Engine.Replays;
+using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Progress;
+using RoboMedic.Game.Replays;
+
+namespace RoboMedic.Game.Tests.Replays;
+
+public class ReplayTests
+{
+    private const float Frame = 1f / 30f;
+
+    /// <summary>Where a run ended: both bodies and every pedestrian to the bit, the panels shown, the coins, and every log line the level wrote.</summary>
+    private sealed record EndState(Vector3 Vehicle, Vector3 Robot, string Pedestrians, bool Won, bool Failed, int Coins, string Log);
+
+    private static EndState EndOf(GameHarness game, int firstLine)
+    {
+        var level = GameManagerSuperHero.Instance!;
+        bool won = level.SuccesPannel.ActiveInScene || game.Object("GameWin").ActiveInScene || game.Object("GameFinish").ActiveInScene;
+        bool failed = level.FailPannel.ActiveInScene || game.Object("GameFail").ActiveInScene;
+        // The wanderers draw their turns from the game's random numbers: they show whether the seed came back.
+        string pedestrians = string.Join(" ", game.Object(Game.Npc.Crowd.RootName).Children.Select(person => person.Position));
+        return new EndState(level.SelectedVehicle.Position, level.ActivePlayer.Position, pedestrians, won, failed,
+            game.Pref(ProgressKeys.Coins), string.Join("\n", game.Log.Lines.Skip(firstLine)));
+    }
+
+    /// <summary>The autopilot plays the loaded level through the player's input until it ends; returns its end and its tape.</summary>
+    private static (EndState End, ReplayTape Tape) Record(GameHarness game, int firstLine = 0)
+    {
+        var pilot = new LevelAutopilot(game.Runtime);
+        for (int frame = 0; frame < 30 * 240 && game.Runtime.Replays.LastRecorded is null; frame++)
+        {
+            pilot.BeforeFrame();
+            game.Runtime.Step(Frame);
+        }
+        var tape = game.Runtime.Replays.LastRecorded;
+        Assert.NotNull(tape);
+        return (EndOf(game, firstLine), tape);
+    }
+
+    /// <summary>Plays a tape, read back from its file, in a fresh game whose own progress is different.</summary>
+    private static EndState Replay(ReplayTape recorded, out GameHarness game)
+    {
+        var tape = ReplayFile.Decode(ReplayFile.Encode(recorded), GameReplays.Version, out string? problem);
+        Assert.True(tape is not null, problem);
+        game = new GameHarness().With((ProgressKeys.Levels, 2), (ProgressKeys.Coins, 7)).Load(SceneNames.MainMenu);
+        game.Step(3);
+        int firstLine = game.Log.Lines.Count();
+        game.Runtime.Replays.Watch(tape);
+        game.Step();
+        Assert.True(game.Runtime.Replays.IsPlaying);
+        while (game.Runtime.Replays.FramesPlayed < tape.FrameCount)
+            game.Step();
+        return EndOf(game, firstLine);
+    }
+
+    [Fact]
+    public void ALevelPlayedThroughTheLevelsList_ReplaysToTheSameEnd_WithoutTouchingTheWatchersProgress()
+    {
+        var (recorded, tape) = Record(new GameHarness().With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay));
+        Assert.True(recorded.Won, recorded.Log);
+        Assert.Equal("level07", tape.Level);
+
+        var replayed = Replay(tape, out var watcher);
+
+        Assert.Equal(recorded, replayed);
+        Assert.Equal(700, replayed.Coins);
+        // Once the run is over the watcher's own values are back, and the replay left no trace in them.
+        watcher.Step();
+        Assert.False(watcher.Runtime.Replays.IsWatching);
+        Assert.Equal(7, watcher.Pref(ProgressKeys.Coins));
+        Assert.Equal(2, watcher.Pref(ProgressKeys.Levels));
+        Assert.DoesNotContain(watcher.Analytics.Events, e => e.Name == "GP_Success");
+    }
+
+    [Fact]
+    public void AMissionChosenInTheGarage_ReplaysToTheSameEnd()
+    {
+        var game = new GameHarness().Load(SceneNames.MainMenu);
+        game.Step();
+        game.Click("Play");
+        game.Step();
+        game.RunFor(Game.Menus.OnEnalble.RevealDelay);
+        game.Click("WelcomeClose");
+        game.Click("SelectVehicle");
+        game.Click("SelectRobot");
+        game.Step();
+        game.Click("Mission 1 Level 1");
+        // The level's lines begin in the frame the loading screen gives way to it.
+        int firstLine = 0;
+        for (int frame = 0; frame < 600 && GameManagerSuperHero.Instance is null; frame++)
+        {
+            firstLine = game.Log.Lines.Count();
+            game.Step();
+        }
+        Assert.NotNull(GameManagerSuperHero.Instance);
+
+        var (recorded, tape) = Record(game, firstLine);
+        var replayed = Replay(tape, out _);
+
+        Assert.True(recorded.Won || recorded.Failed, recorded.Log);
+        Assert.Equal(recorded, replayed);
+    }
+}
