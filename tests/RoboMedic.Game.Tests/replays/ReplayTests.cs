@@ -59,7 +59,7 @@ public class ReplayTests
     {
         var (recorded, tape) = Record(new GameHarness().With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay));
         Assert.True(recorded.Won, recorded.Log);
-        Assert.Equal("level07", tape.Level);
+        Assert.Equal("city-level07", tape.Level);
 
         var replayed = Replay(tape, out var watcher);
 
@@ -98,6 +98,7 @@ public class ReplayTests
         var (recorded, tape) = Record(game, firstLine);
         var replayed = Replay(tape, out _);
 
+        Assert.Equal("mission1-level01", tape.Level);
         Assert.True(recorded.Won || recorded.Failed, recorded.Log);
         Assert.Equal(recorded, replayed);
     }
