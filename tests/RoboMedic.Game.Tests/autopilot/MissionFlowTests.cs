@@ -132,6 +132,12 @@ public class MissionFlowTests
         Assert.Equal(last, mission.GameFinish.ActiveSelf);
         Assert.Equal(!last, mission.GameWin.ActiveSelf);
         Assert.Equal(0, game.Log.ErrorCount);
+
+        // Either panel leads back to the menu, to choose another level.
+        var panel = last ? mission.GameFinish : mission.GameWin;
+        Assert.True(game.Hands.Click(panel.FindChild("HOME")!.RequireComponent<Button>()));
+        game.Step();
+        Assert.Equal("MENU", game.Scene.Name);
     }
 
     [Fact]

@@ -244,6 +244,8 @@ public static class GameplayHud
         var gameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
             ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("RESTARTWIN", "Again", ImageShape.Retry, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
+            // Back to the menu to choose another level, as from the finish panel.
+            ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink),
             ("EXIT", "Quit", ImageShape.Power, () => mission.OnButtunClick("EXIT"), Palette.Alert, Palette.AlertDark));
 
         var exit = EndPanel(scene, hud, "ExitPanal", "QUIT ROBOMEDIC?", "Your coins and levels are saved.", Palette.Alert,
@@ -292,8 +294,8 @@ public static class GameplayHud
         Ui.Icon(scene, "Accent", panel, ImageShape.RoundedRectangle, ScreenRect.Centered(640, 196, 640, 12), accent);
         Ui.Label(scene, "Heading", panel, heading, ScreenRect.Centered(640, 262, 600, 64), 48, Palette.Gold);
         Ui.Label(scene, "Body", panel, body, ScreenRect.Centered(640, 322, 600, 40), 26, Palette.Muted);
-        // Two buttons share the plate's width more generously: "Try again" needs the room.
-        float width = buttons.Length <= 2 ? 240 : 180, gap = 20;
+        // Two buttons share the plate's width more generously ("Try again" needs the room); four narrow to fit on it.
+        float width = buttons.Length switch { <= 2 => 240, 3 => 180, _ => 140 }, gap = 20;
         float left = 640 - (buttons.Length * width + (buttons.Length - 1) * gap) / 2 + width / 2;
         for (int i = 0; i < buttons.Length; i++)
         {
