@@ -12,8 +12,8 @@ namespace RoboMedic.Engine.Replays;
 /// When the game says the level is over the tape is kept in memory and written to the replays folder.</para>
 /// <para>Playing a tape sets all of that back and builds the scene again, then feeds the recorded frames
 /// in place of the devices, so the fixed physics step and the same random numbers make the run again.
-/// While a replay plays the saved values are a copy that nothing writes to the disk, and analytics are
-/// held back: watching a win again earns nothing. Once its last frame has run, the player takes over
+/// While a replay plays the saved values and best times are copies that nothing writes to the disk, and
+/// analytics are held back: watching a win again earns nothing. Once its last frame has run, the player takes over
 /// the scene from where the run ended, with their own saved values again.</para>
 /// </summary>
 public sealed class ReplayControl
@@ -138,6 +138,7 @@ public sealed class ReplayControl
             CameFrom = cameFrom,
             Seed = seed,
             Preferences = _runtime.Preferences.Snapshot(),
+            BestTimes = _runtime.BestTimes.Snapshot(),
             GameState = hooks.CaptureState(_runtime),
         });
         return cameFrom;
@@ -202,6 +203,7 @@ public sealed class ReplayControl
         if (!IsWatching)
             _ownState = Hooks!.CaptureState(_runtime);
         _runtime.Preferences.BeginSandbox(tape.Preferences);
+        _runtime.BestTimes.BeginSandbox(tape.BestTimes);
         _runtime.Analytics.Muted = true;
         IsWatching = true;
         Watched = tape;
@@ -254,6 +256,7 @@ public sealed class ReplayControl
             return;
         IsWatching = false;
         _runtime.Preferences.EndSandbox();
+        _runtime.BestTimes.EndSandbox();
         _runtime.Analytics.Muted = false;
         if (_ownState is not null)
             Hooks?.GiveBack(_runtime, _ownState);

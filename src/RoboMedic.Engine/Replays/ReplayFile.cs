@@ -44,6 +44,7 @@ public static class ReplayFile
             WriteFloats(output, tape.Router.NavigationHeldFor);
             WriteValues(output, tape.Preferences, output.Write);
             WriteValues(output, tape.GameState, output.Write);
+            WriteValues(output, tape.BestTimes, output.Write);
             output.Write7BitEncodedInt(tape.HeldBefore.Count);
             foreach (string name in tape.HeldBefore)
                 output.Write(name);
@@ -110,6 +111,7 @@ public static class ReplayFile
         var router = new RouterCarry(ReadPointer(input), input.ReadBoolean(), ReadFloats(input));
         var preferences = ReadValues(input, input.ReadInt32);
         var state = ReadValues(input, input.ReadString);
+        var best = ReadValues(input, input.ReadSingle);
         var held = new string[Count(input)];
         for (int i = 0; i < held.Length; i++)
             held[i] = input.ReadString();
@@ -122,7 +124,7 @@ public static class ReplayFile
         return new ReplayTape
         {
             GameVersion = gameVersion, SceneName = scene, CameFrom = cameFromAny ? cameFrom : null, Level = level, Seed = seed, ClockTime = clock, RealTime = real,
-            TimeScale = scale, ScreenSize = screen, Router = router, Preferences = preferences, GameState = state,
+            TimeScale = scale, ScreenSize = screen, Router = router, Preferences = preferences, GameState = state, BestTimes = best,
             HeldBefore = held, FrameCount = frames, Seconds = seconds, Frames = data,
         };
     }

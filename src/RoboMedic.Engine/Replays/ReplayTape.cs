@@ -34,6 +34,9 @@ public sealed class ReplayTape
     /// <summary>Every preference as it stood before the scene was built.</summary>
     public IReadOnlyDictionary<string, int> Preferences { get; init; } = new Dictionary<string, int>();
 
+    /// <summary>Every level's best time before the scene was built: a win's note says whether it beat them.</summary>
+    public IReadOnlyDictionary<string, float> BestTimes { get; init; } = new Dictionary<string, float>();
+
     /// <summary>The game's state that outlives scenes (chosen vehicle, pause flags), by name.</summary>
     public IReadOnlyDictionary<string, string> GameState { get; init; } = new Dictionary<string, string>();
 

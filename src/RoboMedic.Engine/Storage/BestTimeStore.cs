@@ -22,7 +22,8 @@ public sealed class BestTimeStore
 
     private const int MaxLevelName = 64;
 
-    private readonly SortedDictionary<string, float> _best = new(StringComparer.Ordinal);
+    private SortedDictionary<string, float> _best = new(StringComparer.Ordinal);
+    private SortedDictionary<string, float>? _own;
     private readonly SavedTextFile? _file;
     private readonly Log _log;
     private bool _dirty;
@@ -58,15 +59,39 @@ public sealed class BestTimeStore
         return true;
     }
 
+    /// <summary>Every level's best time, as a copy.</summary>
+    public Dictionary<string, float> Snapshot() => new(_best, StringComparer.Ordinal);
+
+    /// <summary>A replay's run reads and beats these instead until <see cref="EndSandbox"/>; nothing of it is saved.</summary>
+    public void BeginSandbox(IReadOnlyDictionary<string, float> times)
+    {
+        if (_own is null)
+        {
+            Flush();
+            _own = _best;
+        }
+        _best = new SortedDictionary<string, float>(times.ToDictionary(), StringComparer.Ordinal);
+    }
+
+    public void EndSandbox()
+    {
+        if (_own is null)
+            return;
+        _best = _own;
+        _own = null;
+    }
+
     public void EndFrame(double realTime)
     {
+        if (_own is not null)
+            return;
         if (_dirty && (_file is null || _file.IsDue(realTime)))
             Save(realTime);
     }
 
     public void Flush()
     {
-        if (_dirty)
+        if (_dirty && _own is null)
             Save(double.NegativeInfinity);
     }
 

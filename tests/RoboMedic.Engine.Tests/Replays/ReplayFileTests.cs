@@ -40,6 +40,7 @@ public sealed class ReplayFileTests : IDisposable
             ScreenSize = new Vector2(1280, 720), Router = new RouterCarry(PointerState.Away, true, [0.5f]),
             Preferences = new Dictionary<string, int> { ["Coins"] = 700, ["Levels"] = 2 },
             GameState = new Dictionary<string, string> { ["car"] = "1", ["fairTimerLevel"] = "" },
+            BestTimes = new Dictionary<string, float> { ["Levels.2"] = 61.5f },
             HeldBefore = ["Submit"], FrameCount = writer.FrameCount, Seconds = writer.Seconds, Frames = writer.ToArray(),
         };
     }
@@ -53,6 +54,7 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(["Submit"], tape.HeldBefore);
         Assert.Equal(("1", "", "vehicleSelection"), (tape.GameState["car"], tape.GameState["fairTimerLevel"], tape.CameFrom));
         Assert.True(tape.Router.FocusVisible);
+        Assert.Equal(61.5f, tape.BestTimes["Levels.2"]);
 
         var input = new InputState();
         var reader = new InputTapeReader(tape);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Replays;
 using RoboMedic.Game.Autopilot;
 using RoboMedic.Game.Progress;
@@ -71,6 +72,7 @@ public class ReplayTests
         Assert.Equal(7, watcher.Pref(ProgressKeys.Coins));
         Assert.Equal(2, watcher.Pref(ProgressKeys.Levels));
         Assert.DoesNotContain(watcher.Analytics.Events, e => e.Name == "GP_Success");
+        Assert.Null(watcher.Runtime.BestTimes.Get("Levels.6"));
     }
 
     [Fact]
@@ -101,5 +103,37 @@ public class ReplayTests
         Assert.Equal("mission1-level01", tape.Level);
         Assert.True(recorded.Won || recorded.Failed, recorded.Log);
         Assert.Equal(recorded, replayed);
+    }
+
+    [Fact]
+    public void WatchReplay_ReachedByKeysOnTheWinPanel_PlaysTheRunAgain_AndLeavesThePlayerWhereTheyWere()
+    {
+        var game = new GameHarness().With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay);
+        var (recorded, tape) = Record(game);
+        Assert.True(recorded.Won);
+        for (int frame = 0; frame < 600 && !game.CanClick("WatchReplay"); frame++)
+            game.Step();
+
+        // The first arrow shows the focus on Next, the next one moves it down to "Watch replay".
+        game.Hands.Press(InputButtons.FocusDown);
+        game.Hands.Press(InputButtons.FocusDown);
+        Assert.Equal("WatchReplay", game.Runtime.Ui.Focused?.SceneObject.Name);
+        int firstLine = game.Log.Lines.Count();
+        game.Hands.Press(InputButtons.Submit);
+        Assert.True(game.Runtime.Replays.IsPlaying);
+        while (game.Runtime.Replays.FramesPlayed < tape.FrameCount)
+            game.Step();
+
+        Assert.Equal(recorded with { Log = "" }, EndOf(game, firstLine) with { Log = "" });
+        Assert.Equal(recorded.Log, string.Join("\n", game.Log.Lines.Skip(firstLine).Take(recorded.Log.Split('\n').Length)));
+        // The win was not won twice, and the panel the replay ends on goes on from the player's own values.
+        game.Step();
+        Assert.Equal(700, game.Pref(ProgressKeys.Coins));
+        Assert.Single(game.Analytics.Events, e => e.Name == "GP_Success");
+        for (int frame = 0; frame < 600 && !game.CanClick("Next"); frame++)
+            game.Step();
+        game.Click("Next");
+        game.Step();
+        Assert.Equal(7, game.Pref(ProgressKeys.Levels));
     }
 }
