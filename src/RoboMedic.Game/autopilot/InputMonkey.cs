@@ -21,6 +21,9 @@ public sealed class InputMonkey
     public const float Frame = 1f / 60f;
     private const int Fingers = 3;
 
+    /// <summary>A position that turns to NaN stays NaN, so a look every half second finds it at a fraction of the cost.</summary>
+    private const int PositionCheckEvery = 30;
+
     // The mouse buttons come from the pointer, as on the desktop.
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>()[1..].Where(key => key is not (Key.MouseLeft or Key.MouseRight or Key.MouseMiddle))];
     private static readonly PadControl[] PadControls = Enum.GetValues<PadControl>()[1..];
@@ -70,7 +73,8 @@ public sealed class InputMonkey
                 failure = $"{problem.GetType().Name} in {runtime.ActiveScene?.Name}: {problem}";
                 break;
             }
-            failure = ErrorLine() ?? (frame % 30 == 29 ? NotANumber(runtime.ActiveScene) : null);
+            bool look = frame % PositionCheckEvery == PositionCheckEvery - 1 || frame == frames - 1;
+            failure = ErrorLine() ?? (look ? NotANumber(runtime.ActiveScene) : null);
         }
         if (failure is not null)
             failure = $"seed {_seed}, frame {frame} of {startScene}: {failure}";
