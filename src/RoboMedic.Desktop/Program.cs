@@ -70,8 +70,8 @@ public static class Program
         var runtime = new GameRuntime(scenes, new RuntimeOptions
         {
             PreferencesPath = preferences,
-            SettingsPath = Beside(preferences, SettingsStore.FileName, UserFolders.Config),
-            BestTimesPath = Beside(preferences, BestTimeStore.FileName, UserFolders.Data),
+            SettingsPath = FilePlacement.Beside(preferences, SettingsStore.FileName, UserFolders.Config),
+            BestTimesPath = FilePlacement.Beside(preferences, BestTimeStore.FileName, UserFolders.Data),
             Links = new DesktopLinkOpener(log),
             StoreLinks = StoreLinks.FromEnvironment(),
             PreferenceRanges = ProgressRanges.Create(),
@@ -115,28 +115,6 @@ public static class Program
             return ExitCodes.Crashed;
         }
         return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
-    }
-
-    /// <summary>
-    /// The settings and the best times live beside the progress file, so a test's own preference file
-    /// brings its own; but a device, a pipe or a folder named as the progress file says nothing about
-    /// where files belong (--prefs /dev/zero must not leave a settings file in /dev), so then they stay in
-    /// their usual folder.
-    /// </summary>
-    private static string Beside(string preferences, string fileName, string usualFolder)
-    {
-        string folder;
-        try
-        {
-            folder = FileProbe.Probe(preferences).Kind is FileKind.Regular or FileKind.Missing
-                ? Path.GetDirectoryName(Path.GetFullPath(preferences))!
-                : usualFolder;
-        }
-        catch (IOException)
-        {
-            folder = usualFolder;
-        }
-        return Path.Combine(folder, fileName);
     }
 
     private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)

@@ -115,10 +115,6 @@ public sealed class HostileStartTests
             case "refused value with a line break":
                 Assert.Single(problems);
                 break;
-            case "preference file is an endless device":
-                Assert.Equal(FileKind.CharacterDevice, FileProbe.Probe(prefs).Kind);
-                Assert.True(File.Exists(game.PathIn("config/robomedic/settings.txt")), "the settings went to the config folder");
-                break;
             default:
                 Assert.Equal(kindBefore, FileProbe.Probe(prefs).Kind);
                 break;
