@@ -122,9 +122,8 @@ public sealed class SoundPlayerTests
         // Housekeeping runs every few seconds in play: once warm, its walk of the scene allocates nothing.
         var device = new SoundPlayer(new SilentOutput());
         device.UnloadUnused(runtime.ActiveScene);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        device.UnloadUnused(runtime.ActiveScene);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.OfSteady(() => device.UnloadUnused(runtime.ActiveScene));
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 
     [Fact]

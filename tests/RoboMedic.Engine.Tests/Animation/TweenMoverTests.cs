@@ -160,16 +160,18 @@ public class TweenMoverTests
         mover.RotateTo(LookAt.FromHeading(90f), 1f);
         runtime.Step(Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            if (i % 10 == 0)
+            for (int i = 0; i < 50; i++)
             {
-                mover.MoveTo(new Vector3(i, 0, 0), 0.5f);
-                mover.RotateTo(LookAt.FromHeading(i * 7f), 0.5f);
+                if (i % 10 == 0)
+                {
+                    mover.MoveTo(new Vector3(i, 0, 0), 0.5f);
+                    mover.RotateTo(LookAt.FromHeading(i * 7f), 0.5f);
+                }
+                runtime.Step(Frame);
             }
-            runtime.Step(Frame);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        });
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

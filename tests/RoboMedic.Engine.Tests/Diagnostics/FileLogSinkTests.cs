@@ -45,13 +45,14 @@ public sealed class FileLogSinkTests : IDisposable
         log.Info("warm-up ", 1.5f);
         log.Info("warm-up");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        log.Info("Inddex vehicle ", 7);
-        log.Info("Speed= ", 1.5000002f);
-        log.Info("Enter Ambulance");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() =>
+        {
+            log.Info("Inddex vehicle ", 7);
+            log.Info("Speed= ", 1.5000002f);
+            log.Info("Enter Ambulance");
+        });
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         var lines = Lines(FileLogSink.FileName);
         Assert.EndsWith(" Inddex vehicle 7", lines[3]);
         Assert.EndsWith(" Speed= 1.5000002", lines[4]);

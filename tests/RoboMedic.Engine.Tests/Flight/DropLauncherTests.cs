@@ -103,14 +103,18 @@ public sealed class DropLauncherTests
         launcher.Launch();
         runtime.Run(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        int launched = launcher.LaunchedCount;
+        var allocated = Allocations.OfSteady(() =>
         {
-            if (i == 100)
-                launcher.Launch();
-            flight.Steering = new Vector2(MathF.Sin(i * 0.05f), 0.1f);
-            runtime.Run(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 300; i++)
+            {
+                if (i == 100)
+                    launcher.Launch();
+                flight.Steering = new Vector2(MathF.Sin(i * 0.05f), 0.1f);
+                runtime.Run(1);
+            }
+        });
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
+        Assert.True(launcher.LaunchedCount > launched, "a parcel was thrown while measuring");
     }
 }

@@ -152,8 +152,7 @@ public class PathMoverTests
         mover.Start();
         // Long enough for the per-frame code to have settled into its final compiled form.
         runtime.Run(120, TestScenes.Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runtime.Run(200, TestScenes.Frame);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        var allocated = Allocations.OfSteady(() => runtime.Run(200, TestScenes.Frame));
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

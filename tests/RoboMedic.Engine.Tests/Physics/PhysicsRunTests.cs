@@ -111,17 +111,19 @@ public sealed class PhysicsRunTests
         long steps = physics.StepCount;
         int entered = SumCounts(runtime.Scene());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 240; frame < 540; frame++)
+        int next = 240;
+        var allocated = Allocations.OfSteady(() =>
         {
-            Drive(runtime, frame);
-            physics.Advance(Frame);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 300; i++)
+            {
+                Drive(runtime, next++);
+                physics.Advance(Frame);
+            }
+        });
 
-        Assert.Equal(steps + 300, physics.StepCount);
+        Assert.Equal(steps + (next - 240), physics.StepCount);
         Assert.True(SumCounts(runtime.Scene()) > entered, "zones were entered while measuring");
-        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 steps");
+        Assert.True(allocated.Bytes == 0, $"{allocated}, 300 steps a run");
     }
 
     private static int SumCounts(Scene scene)

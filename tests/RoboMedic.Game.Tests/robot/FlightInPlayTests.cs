@@ -253,9 +253,7 @@ public sealed class FlightInPlayTests : IDisposable
         air.Input.SetButton(InputButtons.FlyForward, true);
         air.Input.SetAxis(InputState.Horizontal, 0.4f);
         air.RunFor(16);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        air.RunFor(5);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, bytes);
+        var allocated = Allocations.OfSteady(() => air.RunFor(5));
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }

@@ -249,15 +249,17 @@ public class LevelStoryTests
         foreach (var step in steps)
             step.OnFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 100; frame++)
+        var allocated = Allocations.OfSteady(() =>
         {
-            foreach (var step in steps)
-                step.OnFrame();
-            foreach (var camera in late)
-                camera.OnLateFrame();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int frame = 0; frame < 100; frame++)
+            {
+                foreach (var step in steps)
+                    step.OnFrame();
+                foreach (var camera in late)
+                    camera.OnLateFrame();
+            }
+        });
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 
     [Theory]
