@@ -26,7 +26,11 @@ internal sealed class TextPainter(FontSet fonts)
         var color = look.Apply(text.Color);
         if (text.Wrap || (text.Icon is null && padding <= 0f))
         {
-            Draw(text.Content, new PixelRect(box.X + padding, box.Y, MathF.Max(0f, box.Width - 2 * padding), box.Height), pixelSize, color, text.Align, text.Wrap, text.Shadow);
+            var inner = new PixelRect(box.X + padding, box.Y, MathF.Max(0f, box.Width - 2 * padding), box.Height);
+            if (text.Backdrop is { } backdrop)
+                DrawOnPlate(text.Content, inner, pixelSize, color, look.Apply(backdrop), text.Align, text.Wrap, text.Shadow);
+            else
+                Draw(text.Content, inner, pixelSize, color, text.Align, text.Wrap, text.Shadow);
             return;
         }
         float width = Measure(text.Content, pixelSize);
@@ -79,6 +83,21 @@ internal sealed class TextPainter(FontSet fonts)
             }
             font.Draw(run, origin, pixelSize, 0f, color);
         }
+    }
+
+    /// <summary>Text on a rounded plate that hugs its lines (see <see cref="TextPlate"/>).</summary>
+    private void DrawOnPlate(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, Rgba plate, TextAlign align, bool wrap, bool shadow)
+    {
+        if (text.IsEmpty || color.A == 0 || pixelSize < 1f)
+            return;
+        var inner = TextPlate.TextBox(box, pixelSize);
+        float size = pixelSize;
+        Arrange(text, inner, ref size, wrap);
+        float blockHeight = size + size * LineHeight * (_layout.Count - 1);
+        var rect = TextPlate.Around(box, size, _layout.Widest, blockHeight, align);
+        int count = Outlines.RoundedRectangle(Canvas.RimBuffer, rect.X, rect.Y, rect.Width, rect.Height, TextPlate.Radius(rect, size));
+        Canvas.Sweep(rect.Centre, Canvas.RimBuffer[..count], 1f, Paint.Flat(plate));
+        Draw(text, inner, pixelSize, color, align, wrap, shadow);
     }
 
     private GlyphFont Arrange(ReadOnlySpan<char> text, PixelRect box, ref float pixelSize, bool wrap)

@@ -34,6 +34,12 @@ public sealed class Text : Widget
     public bool Wrap { get; set; }
 
     /// <summary>
+    /// A rounded plate behind the text, as wide as its longest line: a line laid straight over the moving
+    /// world reads on it whatever is behind. The plate stays inside the rectangle, the text inside the plate.
+    /// </summary>
+    public Rgba? Backdrop { get; set; }
+
+    /// <summary>
     /// An icon just before a one-line text, as on a button. The host measures the text and sets the two
     /// side by side as one group, so that however wide the text comes out it never runs into the icon.
     /// </summary>

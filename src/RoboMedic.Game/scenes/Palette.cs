@@ -11,6 +11,9 @@ public static class Palette
     public static readonly Rgba PanelBottom = Rgba.Hex(0x10223A, 240);
     public static readonly Rgba PanelEdge = Rgba.Hex(0x7FB8E6);
     public static readonly Rgba Shade = Rgba.Hex(0x050A14, 170);
+
+    /// <summary>Behind the HUD's key hints: dark enough for white text over sky or street, light enough to leave the scene in view.</summary>
+    public static readonly Rgba HintPlate = Rgba.Hex(0x050A14, 180);
     public static readonly Rgba Go = Rgba.Hex(0x35C46A);
     public static readonly Rgba GoDark = Rgba.Hex(0x1F8F49);
     public static readonly Rgba Alert = Rgba.Hex(0xE8413C);
