@@ -50,7 +50,7 @@ public sealed class MenuClickTests
         string script = game.PathIn("click.sh");
         File.WriteAllText(script, ClickScript);
 
-        var outcome = game.Run(VirtualScreen.Wrap(
+        var outcome = game.Run(VirtualScreen.Wrap(game,
             ["bash", script, prefs, x.ToString(), y.ToString(), .. GameProcess.GameCommand(), "--frames", "100000", "--fixed-dt", "0.0166667", "--prefs", prefs]),
             TimeSpan.FromSeconds(120));
 

@@ -14,7 +14,7 @@ public sealed partial class SoakTests
     {
         using var game = new GameProcess();
 
-        var outcome = game.Run(VirtualScreen.Wrap(
+        var outcome = game.Run(VirtualScreen.Wrap(game,
             [.. GameProcess.GameCommand(), "--scene", "GamePlay", "--soak", "60", "--fixed-dt", "0.0166667", "--verbose", "--prefs", game.PathIn("prefs.txt")]),
             TimeSpan.FromSeconds(120));
 

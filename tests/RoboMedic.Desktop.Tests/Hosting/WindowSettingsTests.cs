@@ -66,7 +66,7 @@ public sealed partial class WindowSettingsTests
         string script = game.PathIn("toggle.sh");
         File.WriteAllText(script, ToggleScript);
 
-        var outcome = game.Run(VirtualScreen.Wrap(["bash", script, settings, .. GameProcess.GameCommand(), "--frames", "100000", "--fixed-dt", "0.0166667"]),
+        var outcome = game.Run(VirtualScreen.Wrap(game, ["bash", script, settings, .. GameProcess.GameCommand(), "--frames", "100000", "--fixed-dt", "0.0166667"]),
             TimeSpan.FromSeconds(120));
 
         Assert.True(outcome.ExitCode == 0, outcome.ToString());
@@ -85,7 +85,7 @@ public sealed partial class WindowSettingsTests
         written.SetWindowSize(size[0], size[1]);
         File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), SettingsFile.Format(written));
 
-        var outcome = game.Run(VirtualScreen.Wrap([.. GameProcess.GameCommand(), "--frames", frames.ToString(CultureInfo.InvariantCulture)]),
+        var outcome = game.Run(VirtualScreen.Wrap(game, [.. GameProcess.GameCommand(), "--frames", frames.ToString(CultureInfo.InvariantCulture)]),
             TimeSpan.FromSeconds(120));
 
         Assert.True(outcome.ExitCode == ExitCodes.Success, outcome.ToString());

@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests
         using var game = new GameProcess();
         string screenshot = game.PathIn("frames/last.png");
 
-        var outcome = game.Run(VirtualScreen.Wrap(
+        var outcome = game.Run(VirtualScreen.Wrap(game,
             [.. GameProcess.GameCommand(), "--frames", "60", "--fixed-dt", "0.0166667", "--screenshot", screenshot, "--prefs", game.PathIn("prefs.txt")]),
             TimeSpan.FromSeconds(120));
 
@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests
         // A damaged preference file is set aside with an error in the log; play goes on, the run counts as failed.
         File.WriteAllText(prefs, "not a preference file\n");
 
-        var outcome = game.Run(VirtualScreen.Wrap([.. GameProcess.GameCommand(), "--frames", "3", "--fixed-dt", "0.02", "--prefs", prefs]),
+        var outcome = game.Run(VirtualScreen.Wrap(game, [.. GameProcess.GameCommand(), "--frames", "3", "--fixed-dt", "0.02", "--prefs", prefs]),
             TimeSpan.FromSeconds(120));
 
         Assert.True(outcome.ExitCode == ExitCodes.ErrorLogged, outcome.ToString());

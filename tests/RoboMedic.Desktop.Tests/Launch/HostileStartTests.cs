@@ -86,7 +86,7 @@ public sealed class HostileStartTests
         var kindBefore = FileProbe.Probe(prefs).Kind;
         long sizeBefore = kindBefore == FileKind.Regular ? new FileInfo(prefs).Length : 0;
 
-        var outcome = game.Run(VirtualScreen.Wrap([.. command, .. run, "--prefs", prefs]), TimeSpan.FromSeconds(60), environment);
+        var outcome = game.Run(VirtualScreen.Wrap(game, [.. command, .. run, "--prefs", prefs]), TimeSpan.FromSeconds(60), environment);
 
         Assert.True(outcome.ExitCode == expectedExit, outcome.ToString());
         Assert.DoesNotContain("   at ", outcome.Errors);

@@ -48,9 +48,6 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(command[i]);
         start.Environment["XDG_CONFIG_HOME"] = PathIn("config");
         start.Environment["XDG_DATA_HOME"] = PathIn("data");
-        // xvfb-run keeps its authority file in a temporary folder; a private one cannot be swept away
-        // or collide with another run's while this one cleans up.
-        start.Environment["TMPDIR"] = Directory.CreateDirectory(PathIn("tmp")).FullName;
         if (environment is not null)
         {
             foreach (var (name, value) in environment)
