@@ -245,12 +245,10 @@ public sealed class KeyRoutingTests
         ui.Hands.MoveTo(new(300, 250));
         ui.Runtime.Run(120, UiFixture.Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Runtime.Run(120, UiFixture.Frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSteady(() => ui.Runtime.Run(120, UiFixture.Frame));
 
         Assert.True(ui.Ui.FocusVisible);
         Assert.Equal("R0C0", ui.Ui.Hovered?.SceneObject.Name);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 }
