@@ -45,6 +45,8 @@ public sealed class InputState
         if (!_buttons.TryGetValue(name, out var state))
             _buttons[name] = state = new ButtonState();
         state.Held = held;
+        if (held && !state.HeldBefore)
+            AnyWentDown = true;
     }
 
     /// <summary>Every axis by name, for the replay recorder; enumerating it allocates nothing.</summary>
@@ -69,6 +71,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True when some button went down this frame: what lets the interface skip a frame with nothing to route.</summary>
+    internal bool AnyWentDown { get; private set; }
+
     /// <summary>Called by the frame loop after each frame: this frame's state becomes the previous one.</summary>
     internal void EndFrame()
     {
@@ -76,6 +81,7 @@ public sealed class InputState
         _reported = ControlMode.None;
         foreach (var state in _buttons.Values)
             state.HeldBefore = state.Held;
+        AnyWentDown = false;
     }
 
     internal sealed class ButtonState

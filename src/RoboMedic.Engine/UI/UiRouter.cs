@@ -135,6 +135,13 @@ public sealed class UiRouter
             Forget(scene);
         if (scene is null)
             return;
+        // With no pointer over the window, no key going down and no focus shown, nothing can be reached
+        // this frame: headless runs skip the walk over the scene.
+        if (!Pointer.IsOverWindow && !_lastPointer.IsOverWindow && _pressedOn is null && !FocusVisible && !_input.AnyWentDown)
+        {
+            Hovered = null;
+            return;
+        }
         _hits.Capture(scene, ScreenWidth, ScreenHeight);
         if (RoutePointer() is { } clicked)
         {
