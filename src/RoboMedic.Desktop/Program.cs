@@ -44,6 +44,13 @@ public static class Program
         string start = options.Scene ?? GameScenes.StartScene;
         if (scenes.Find(start) is null)
             return Refuse($"--scene: there is no scene {LogText.Quote(start)} (scenes: {string.Join(", ", scenes.Entries.SelectMany(entry => entry.Names))})");
+        // A replay that cannot be played is refused before any window opens.
+        ReplayTape? replay = null;
+        if (options.ReplayPath is { } replayPath && (replay = ReplayLibrary.Open(replayPath, GameReplays.Version, out string? unplayable)) is null)
+        {
+            Console.Error.WriteLine($"RoboMedic: --replay: {unplayable}.");
+            return ExitCodes.Usage;
+        }
         var display = DisplayCheck.Probe(Environment.GetEnvironmentVariable);
         if (display.Problem is { } noDisplay)
         {
@@ -52,10 +59,10 @@ public static class Program
         }
         // The font is found and rasterised while the scene is built and the window opens.
         var fonts = FontSet.Prepare();
-        return Play(options, scenes, start, multisample: !display.SoftwareRendering, fonts);
+        return Play(options, scenes, start, replay, multisample: !display.SoftwareRendering, fonts);
     }
 
-    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string? start, bool multisample, Task<FontAtlases> fonts)
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string? start, ReplayTape? replay, bool multisample, Task<FontAtlases> fonts)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -78,15 +85,10 @@ public static class Program
             ReplayFolder = ReplayLibrary.DefaultFolder,
         }, log);
         GameReplays.Attach(runtime);
-        if (options.ReplayPath is { } replayPath)
+        if (replay is not null)
         {
-            if (runtime.Replays.Open(replayPath, out string? problem) is not { } tape)
-            {
-                Console.Error.WriteLine($"RoboMedic: --replay: {problem}.");
-                return ExitCodes.Usage;
-            }
             // The replay builds its own scene in the first frame; nothing else is loaded before it.
-            runtime.Replays.Watch(tape);
+            runtime.Replays.Watch(replay);
             start = null;
         }
         runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));

@@ -68,6 +68,9 @@ public sealed class CommandLineTests
     [InlineData("--bench --frames 600 --pedestrians -1", "--pedestrians needs a whole number up to 2000")]
     [InlineData("--bare-window --launched-at 1766500000000000000", "")]
     [InlineData("--launched-at 12.5", "--launched-at needs nanoseconds since 1970")]
+    [InlineData("--replay run.rmreplay --frames 600", "")]
+    [InlineData("--replay run.rmreplay --scene GamePlay", "--replay plays its own level with its own input")]
+    [InlineData("--replay run.rmreplay --autopilot", "--replay plays its own level with its own input")]
     public void CommandLine_IsAcceptedOrRefusedWithItsReason(string line, string refusal)
     {
         var result = CommandLine.Parse(line.Split(' '));

@@ -33,4 +33,21 @@ public sealed class NoDisplayTests
         Assert.True(outcome.ExitCode == ExitCodes.Usage, outcome.ToString());
         Assert.Contains("there is no scene \"Nowhere\" (scenes: MENU", outcome.Errors);
     }
+
+    [Theory]
+    [InlineData("robomedic-replay 1 0.9-0000000000\n", "was recorded by RoboMedic 0.9-0000000000, and only the same version")]
+    [InlineData("PK\u0003\u0004 a zip, not a replay", "it is not a RoboMedic replay")]
+    public void AReplayOfAnotherBuildOrNoReplay_IsRefusedInOneLineBeforeAnyWindow(string contents, string reason)
+    {
+        using var game = new GameProcess();
+        string path = game.PathIn("run.rmreplay");
+        File.WriteAllText(path, contents);
+
+        var outcome = game.Run([.. GameProcess.GameCommand(), "--replay", path], TimeSpan.FromSeconds(30),
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(outcome.ExitCode == ExitCodes.Usage, outcome.ToString());
+        Assert.Contains(reason, outcome.Errors);
+        Assert.Single(outcome.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }
