@@ -7,7 +7,7 @@ using RoboMedic.Engine.UI;
 namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
-/// Draws the signs over places in the world: a plate with the place's name, and its distance when it
+/// Draws the signs over places in the world: a plate with the place's symbol and name, and its distance when it
 /// shows one, centred over the point where the place is seen, with a notch pointing down at it. Signs
 /// behind the camera or beyond their range are left out.
 /// </summary>
@@ -39,7 +39,8 @@ internal sealed class WorldLabelPainter(TextPainter text)
                 continue;
             string caption = label.ShowsDistance ? Caption(label, distance) : label.Content;
             float size = FontSize * uiScale;
-            float width = text.Measure(caption, size) + size * 1.2f;
+            float iconRoom = label.Icon is null ? 0f : size * 1.2f;
+            float width = text.Measure(caption, size) + size * 1.2f + iconRoom;
             float height = size * 1.6f;
             // A sign near the screen's edge (a goal close by, high over the camera) is held inside it.
             float margin = 8f * uiScale;
@@ -50,7 +51,9 @@ internal sealed class WorldLabelPainter(TextPainter text)
             if (at.Y > plate.Bottom && at.X > plate.X && at.X < plate.Right)
                 Canvas.Triangle(new Vector2(at.X - size * 0.4f, plate.Bottom - 1f), new Vector2(at.X + size * 0.4f, plate.Bottom - 1f), at, Paint.Flat(colour));
             ImagePainter.DrawIcon(ImageShape.RoundedRectangle, plate, Paint.Flat(Rgba.Hex(0x10223A, 225)), colour, uiScale);
-            text.Draw(caption, plate, size, colour, TextAlign.Center, wrap: false, shadow: false);
+            if (label.Icon is { } icon)
+                IconPainter.Draw(icon, new PixelRect(plate.X + size * 0.5f, plate.Y + (height - size) / 2, size, size), Paint.Flat(colour));
+            text.Draw(caption, plate with { X = plate.X + iconRoom, Width = plate.Width - iconRoom }, size, colour, TextAlign.Center, wrap: false, shadow: false);
         }
     }
 

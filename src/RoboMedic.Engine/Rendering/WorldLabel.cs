@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Engine.Rendering;
 
@@ -15,6 +16,9 @@ public sealed class WorldLabel : Component
     public Vector3 Offset { get; set; }
 
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>A symbol before the text, so the sign is told apart by its shape as well as its colour.</summary>
+    public ImageShape? Icon { get; set; }
 
     /// <summary>Adds how far away the place is, so a player can tell a goal across town from one round the corner.</summary>
     public bool ShowsDistance { get; set; }

@@ -47,9 +47,15 @@ public sealed class GoalGuide : Component, IFrameStep
             return;
         }
         if (driving && AmbulanceArrow.instance is { } carArrow)
+        {
             carArrow.Target = goal;
+            GoalTint.Follow(carArrow.SceneObject, goal);
+        }
         else if (!driving && ArrowTarget.Instance is { } footArrow)
+        {
             footArrow.Target = goal;
+            GoalTint.Follow(footArrow.SceneObject, goal);
+        }
 
         var from = (driving ? level.SelectedVehicle : level.ActivePlayer).Position with { Y = 0 };
         var end = goal.Position with { Y = 0 };

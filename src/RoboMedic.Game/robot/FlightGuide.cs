@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Robot;
@@ -57,6 +58,7 @@ public sealed class FlightGuide : Component, IFrameStep
                 LandHere.SetActive(false);
             return;
         }
+        GoalTint.Follow(Arrow, zone);
         var to = zone.Position - SceneObject.Position;
         var flat = new Vector3(to.X, 0f, to.Z);
         // Tipped a little towards the ground, so that the chase camera behind sees its back, not its edge.

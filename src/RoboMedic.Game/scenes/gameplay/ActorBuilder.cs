@@ -55,7 +55,7 @@ public static class ActorBuilder
             robot.Tag = "Player";
             robot.SetActive(false);
             var handler = robot.AddComponent<PlayerHandler>();
-            var arrow = ArrowModels.Pointer(scene, robot, "PlayerArrow", new Vector3(0, 2.6f * Robots[i].Height, 0), ArrowModels.Guide, 1.1f);
+            var arrow = ArrowModels.GuidePointer(scene, robot, "PlayerArrow", new Vector3(0, 2.6f * Robots[i].Height, 0), 1.1f);
             arrow.AddComponent<ArrowTarget>();
             arrow.SetActive(false);
             handler.PlayerArrow = arrow;
@@ -80,11 +80,11 @@ public static class ActorBuilder
             controller.PlayerPoint = Marker(scene, vehicle, "PlayerPoint", new Vector3(-4.0f, 0, 0.2f));
             controller.playerAfterPick = Marker(scene, vehicle, "playerAfterPick", new Vector3(-4.2f, 0, 2.8f));
             controller.PlayerCollider = TriggerSpot(scene, vehicle, "PlayerCollider", "AmbulanceCollider", new Vector3(-2.0f, 1f, 0.6f), new Vector3(2.2f, 2f, 3.4f), ArrowModels.Guide);
-            controller.PlayerCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Guide, Size = 12, ClampToEdge = true });
-            ArrowModels.GoalSign(scene, controller.PlayerCollider, "Ambulance door", ArrowModels.Guide, -1f);
+            ArrowModels.MapMark(controller.PlayerCollider, GoalKind.Door, 12);
+            ArrowModels.GoalSign(scene, controller.PlayerCollider, "Ambulance door", GoalKind.Door, -1f);
             controller.StraitcherCollider = TriggerSpot(scene, vehicle, "StraitcherCollider", "StraitcherCollider", new Vector3(0, 1f, -3.9f), new Vector3(3.4f, 2f, 2.6f), ArrowModels.Goal);
-            controller.StraitcherCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = ArrowModels.Goal, Size = 12, ClampToEdge = true });
-            ArrowModels.GoalSign(scene, controller.StraitcherCollider, "Stretcher drop", ArrowModels.Goal, -1f);
+            ArrowModels.MapMark(controller.StraitcherCollider, GoalKind.StretcherDrop, 12);
+            ArrowModels.GoalSign(scene, controller.StraitcherCollider, "Stretcher drop", GoalKind.StretcherDrop, -1f);
             controller.Driver = Models.Robot(scene, vehicle, "Driver", Robots[0] with { Height = 0.72f });
             controller.Driver.LocalPosition = new Vector3(-0.45f, 0.55f, 1.05f);
             controller.Driver.SetActive(false);
@@ -96,7 +96,7 @@ public static class ActorBuilder
             controller.DoctorStraicher = PerLevel(scene, vehicle, "DoctorStraicher", new Vector3(0, 0, -3.9f), shirts.Length, level => DoctorsCarrying(scene, level, shirts[level]));
             controller.Doctors = DoctorsStanding(scene, vehicle);
             controller.Doors = RearDoors(scene, vehicle);
-            controller.AmbulanceArrow = ArrowModels.Pointer(scene, vehicle, "AmbulanceArrow", new Vector3(0, 3.6f, 0.8f), ArrowModels.Guide, 1.6f);
+            controller.AmbulanceArrow = ArrowModels.GuidePointer(scene, vehicle, "AmbulanceArrow", new Vector3(0, 3.6f, 0.8f), 1.6f);
             controller.AmbulanceArrow.AddComponent<AmbulanceArrow>();
             controller.AmbulanceArrow.SetActive(false);
             vehicle.AddComponent(new MinimapMarker { Icon = ImageShape.Cross, Color = Rgba.Hex(0xE8413C), Size = 18 });
@@ -110,7 +110,8 @@ public static class ActorBuilder
     private static AnimalHatch Hatch(SceneObject vehicle)
     {
         var spot = TriggerSpot(vehicle.Scene, vehicle, "AnimalHatch", "AnimalHatch", new Vector3(0, 1f, -3.9f), new Vector3(3.4f, 2f, 2.6f), ArrowModels.Goal);
-        spot.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 14 });
+        ArrowModels.MapMark(spot, GoalKind.StretcherDrop, 14);
+        spot.AddComponent(new GoalTint { Kind = GoalKind.StretcherDrop });
         return spot.AddComponent<AnimalHatch>();
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using RoboMedic.Engine.Rendering;
+using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Settings;
+using RoboMedic.Game.Mission;
 
 using RoboMedic.Game.Scenery;
 
@@ -9,11 +12,13 @@ namespace RoboMedic.Game.Scenes.Gameplay;
 /// <summary>Guidance arrows, zone markers and other mission props built from primitives.</summary>
 public static class ArrowModels
 {
-    public static readonly Rgba Guide = Rgba.Hex(0xFFD23F);
-    public static readonly Rgba Goal = Rgba.Hex(0x3CE07A);
+    /// <summary>The standard colours of the goals on the way (door, pick-up, stretcher drop) and of the rescue's own (patient, drop-off).</summary>
+    public static readonly Rgba Guide = GoalLook.Color(GoalKind.PickUp, ColourPalette.Standard);
+    public static readonly Rgba Goal = GoalLook.Color(GoalKind.DropOff, ColourPalette.Standard);
 
     /// <summary>A 3D arrow whose point is along +Z of its object; the arrow components turn that axis.</summary>
-    public static SceneObject Pointer(Scene scene, SceneObject parent, string name, Vector3 position, Rgba color, float scale = 1f)
+    /// <param name="twin">A second head behind the first: the chevrons to the drop-off, told from those to the pick-up.</param>
+    public static SceneObject Pointer(Scene scene, SceneObject parent, string name, Vector3 position, Rgba color, float scale = 1f, bool twin = false)
     {
         var arrow = scene.CreateObject(name, parent);
         arrow.LocalPosition = position;
@@ -22,10 +27,34 @@ public static class ArrowModels
         Models.Part(scene, model, "Shaft", ShapeKind.Box, new(0, 0, -0.35f), new(0.28f, 0.14f, 0.9f), color, unlit: true);
         var head = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         Models.Part(scene, model, "Head", ShapeKind.Cone, new(0, 0, 0.1f), new(0.75f, 0.6f, 0.3f), color, unlit: true, rotation: head);
+        if (twin)
+            Models.Part(scene, model, "Second head", ShapeKind.Cone, new(0, 0, -0.35f), new(0.75f, 0.6f, 0.3f), color, unlit: true, rotation: head);
         return arrow;
     }
 
-    /// <summary>A downward marker that bobs over a goal: a patient, a stretcher.</summary>
+    /// <summary>
+    /// A guidance arrow over the robot or the vehicle: it carries the crown of the goal it points at and
+    /// takes that goal's colour (the guide sets <see cref="GoalTint.Kind"/>).
+    /// </summary>
+    public static SceneObject GuidePointer(Scene scene, SceneObject parent, string name, Vector3 position, float scale)
+    {
+        var arrow = Pointer(scene, parent, name, position, Guide, scale);
+        Crown(scene, arrow, GoalKind.Door, new Vector3(0, 0.75f * scale, -0.2f * scale), 0.45f * scale);
+        arrow.AddComponent(new GoalTint { Kind = GoalKind.Door });
+        return arrow;
+    }
+
+    /// <summary>The kind's solid (<see cref="GoalLook.Crown"/>) at <paramref name="position"/>, about <paramref name="scale"/> metres across.</summary>
+    public static void Crown(Scene scene, SceneObject parent, GoalKind kind, Vector3 position, float scale)
+    {
+        var crown = scene.CreateObject(GoalTint.CrownName, parent);
+        crown.LocalPosition = position;
+        crown.LocalScale = new Vector3(scale);
+        var (shape, size, turn) = GoalLook.Crown(kind);
+        Models.Part(scene, crown, GoalTint.SolidName, shape, Vector3.Zero, size, GoalLook.Color(kind, ColourPalette.Standard), unlit: true, rotation: turn);
+    }
+
+    /// <summary>A downward marker that bobs over a place: a cone with a stem.</summary>
     public static SceneObject Beacon(Scene scene, SceneObject parent, string name, Vector3 position, Rgba color)
     {
         var beacon = scene.CreateObject(name, parent);
@@ -37,6 +66,15 @@ public static class ArrowModels
         return beacon;
     }
 
+    /// <summary>A beacon over a goal (a patient, the stretcher drop), crowned with its kind's solid and in its kind's colour.</summary>
+    public static SceneObject Beacon(Scene scene, SceneObject parent, string name, Vector3 position, GoalKind kind)
+    {
+        var beacon = Beacon(scene, parent, name, position, GoalLook.Color(kind, ColourPalette.Standard));
+        Crown(scene, beacon, kind, new Vector3(0, 1.9f, 0), 0.8f);
+        beacon.AddComponent(new GoalTint { Kind = kind });
+        return beacon;
+    }
+
     /// <summary>How tall a goal's light column stands: well over the city's rooftops, so it shows from streets away.</summary>
     public const float ColumnHeight = 70f;
 
@@ -45,21 +83,46 @@ public static class ArrowModels
     /// rooftops, and a sign with its name and distance. Both show exactly while the goal's object does.
     /// </summary>
     /// <param name="ground">The ground's height in the goal object's own space.</param>
-    public static void GoalSign(Scene scene, SceneObject goal, string name, Rgba color, float ground)
+    /// <remarks>
+    /// The kind shows three ways besides its colour: the column's crown, the symbol on the sign and on the
+    /// minimap, and for the zones a square column rather than a round one.
+    /// </remarks>
+    public static void GoalSign(Scene scene, SceneObject goal, string name, GoalKind kind, float ground)
     {
-        Models.Part(scene, goal, "Light Column", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(1.8f, ColumnHeight, 1.8f), color.WithAlpha(80), unlit: true);
-        Models.Part(scene, goal, "Light Core", ShapeKind.Cylinder, new(0, ground + ColumnHeight / 2, 0), new(0.7f, ColumnHeight, 0.7f), color.WithAlpha(210), unlit: true);
-        goal.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, ground + 4.5f, 0), Color = color, ShowsDistance = true });
+        var color = GoalLook.Color(kind, ColourPalette.Standard);
+        var column = kind is GoalKind.PickUp or GoalKind.DropOff ? ShapeKind.Box : ShapeKind.Cylinder;
+        Models.Part(scene, goal, "Light Column", column, new(0, ground + ColumnHeight / 2, 0), new(1.8f, ColumnHeight, 1.8f), color.WithAlpha(80), unlit: true);
+        Models.Part(scene, goal, "Light Core", column, new(0, ground + ColumnHeight / 2, 0), new(0.7f, ColumnHeight, 0.7f), color.WithAlpha(210), unlit: true);
+        Crown(scene, goal, kind, new Vector3(0, ground + ColumnHeight + 1.5f, 0), 3.2f);
+        goal.AddComponent(new WorldLabel { Content = name, Offset = new Vector3(0, ground + 4.5f, 0), Color = color, ShowsDistance = true, Icon = GoalLook.Icon(kind) });
+        if (goal.GetComponent<GoalTint>() is null)
+            goal.AddComponent(new GoalTint { Kind = kind });
     }
 
-    /// <summary>A glowing parking zone on the road: a pad with corner posts.</summary>
-    public static void ZonePad(Scene scene, SceneObject zone, Vector3 size, Rgba color)
+    /// <summary>The goal's mark on the minimap: its kind's symbol in its kind's colour, held at the map's edge when far.</summary>
+    public static void MapMark(SceneObject goal, GoalKind kind, float size) =>
+        goal.AddComponent(new MinimapMarker { Icon = GoalLook.Icon(kind), Color = GoalLook.Color(kind, ColourPalette.Standard), Size = size, ClampToEdge = true });
+
+    /// <summary>
+    /// A glowing parking zone on the road: a pad with corner posts. The pick-up's has one bar down its
+    /// middle and round posts; the drop-off's a cross and square posts topped with cones.
+    /// </summary>
+    public static void ZonePad(Scene scene, SceneObject zone, Vector3 size, GoalKind kind)
     {
-        Models.Part(scene, zone, "Pad", ShapeKind.Box, new(0, 0.03f, 0), new(size.X, 0.03f, size.Z), color.Shade(0.8f), unlit: true);
+        var color = GoalLook.Color(kind, ColourPalette.Standard);
+        bool dropOff = kind == GoalKind.DropOff;
+        Models.Part(scene, zone, "Pad", ShapeKind.Box, new(0, 0.03f, 0), new(size.X, 0.03f, size.Z), color.Shade(GoalTint.ZoneShade), unlit: true);
         Models.Part(scene, zone, "Inner", ShapeKind.Box, new(0, 0.04f, 0), new(size.X - 0.6f, 0.03f, size.Z - 0.6f), Rgba.Hex(0x3B3F46));
         Models.Part(scene, zone, "Letter", ShapeKind.Box, new(0, 0.05f, 0), new(0.5f, 0.02f, 3.2f), color, unlit: true);
+        if (dropOff)
+            Models.Part(scene, zone, "Cross bar", ShapeKind.Box, new(0, 0.05f, 0), new(3.2f, 0.02f, 0.5f), color, unlit: true);
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-            Models.Part(scene, zone, $"Post {x}{z}", ShapeKind.Cylinder, new(x * size.X / 2, 1.0f, z * size.Z / 2), new(0.25f, 2f, 0.25f), color, unlit: true);
+        {
+            var post = new Vector3(x * size.X / 2, 1.0f, z * size.Z / 2);
+            Models.Part(scene, zone, $"Post {x}{z}", dropOff ? ShapeKind.Box : ShapeKind.Cylinder, post, new(0.25f, 2f, 0.25f), color, unlit: true);
+            if (dropOff)
+                Models.Part(scene, zone, $"Tip {x}{z}", ShapeKind.Cone, post + new Vector3(0, 1.25f, 0), new(0.5f, 0.5f, 0.5f), color, unlit: true);
+        }
     }
 
     /// <summary>A leg that bends by more than this from the one before it is a turn the driver must be told of.</summary>
@@ -70,9 +133,11 @@ public static class ArrowModels
     /// a turn sign stands on the far kerb, where a driver who is about to miss the turn looks, and a
     /// chevron on the road points into it.
     /// </summary>
-    public static SceneObject RouteArrows(Scene scene, SceneObject parent, string name, Vector3 from, IReadOnlyList<Vector3> path, Rgba color)
+    public static SceneObject RouteArrows(Scene scene, SceneObject parent, string name, Vector3 from, IReadOnlyList<Vector3> path, GoalKind kind)
     {
+        var color = GoalLook.Color(kind, ColourPalette.Standard);
         var arrows = scene.CreateObject(name, parent);
+        arrows.AddComponent(new GoalTint { Kind = kind });
         var previous = from;
         Vector3? incoming = null;
         int count = 0, turns = 0;
@@ -90,7 +155,7 @@ public static class ArrowModels
                 TurnSign(scene, arrows, $"Turn {turns++}", previous, before, direction, color);
             for (float d = 12f; d < length - 4f; d += 18f)
             {
-                var arrow = Pointer(scene, arrows, $"Chevron {count++}", previous + direction * d + new Vector3(0, 0.6f, 0), color, 2.2f);
+                var arrow = Pointer(scene, arrows, $"Chevron {count++}", previous + direction * d + new Vector3(0, 0.6f, 0), color, 2.2f, twin: kind == GoalKind.DropOff);
                 arrow.LocalRotation = Engine.Cameras.LookAt.Rotation(direction);
                 arrow.AddComponent(new Bobber { Amplitude = 0.15f });
             }

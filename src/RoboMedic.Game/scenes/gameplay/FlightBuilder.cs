@@ -81,7 +81,7 @@ public static class FlightBuilder
 
         var guide = body.AddComponent(new FlightGuide
         {
-            Arrow = ArrowModels.Pointer(scene, body, "FlightArrow", new Vector3(0, 4.4f, 0.8f), ArrowModels.Guide, 1.6f),
+            Arrow = ArrowModels.GuidePointer(scene, body, "FlightArrow", new Vector3(0, 4.4f, 0.8f), 1.6f),
             Beacon = LandingBeacon(scene, root),
             LandHere = overlay.LandHere,
         });

@@ -48,11 +48,11 @@ public static class LevelContentBuilder
         var playerSpawn = row.Vehicle.Position + Vector3.Transform(new Vector3(-4.5f, 0, -1.5f), heading);
         record.PlayerSpawnPoint = Marker(scene, root, "PlayerSpawnPoint", new GroundPose(playerSpawn.X, playerSpawn.Z, row.Vehicle.Heading + 60));
 
-        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", animal ? null : "PickCollider", row.Pick, ArrowModels.Guide);
+        record.AmbulancePickPoint = Zone(scene, root, "AmbulancePickPoint", animal ? null : "PickCollider", row.Pick, GoalKind.PickUp);
         var transform = animal ? Served(scene, record.AmbulancePickPoint, RZTriggerManager.TransformZone) : null;
-        ArrowModels.GoalSign(scene, record.AmbulancePickPoint, "Parking zone", ArrowModels.Guide, 0f);
+        ArrowModels.GoalSign(scene, record.AmbulancePickPoint, "Parking zone", GoalKind.PickUp, 0f);
         var pickPath = row.RouteToPick.Select(Ground).ToList();
-        record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", row.Vehicle.Position, pickPath, ArrowModels.Guide);
+        record.AmbulancePickArrows = ArrowModels.RouteArrows(scene, root, "AmbulancePickArrows", row.Vehicle.Position, pickPath, GoalKind.PickUp);
         record.AmbulancePickArrows.SetActive(false);
 
         var patientSpot = Ground(row.Patient.Spot);
@@ -70,7 +70,7 @@ public static class LevelContentBuilder
             Models.Part(scene, record.Patient, "Blanket", ShapeKind.Box, new(0, 0.02f, 0), new(1.4f, 0.03f, 2.2f), Rgba.Hex(0xE8413C));
         }
         record.Patient.SetActive(false);
-        record.PatientArrow = ArrowModels.Beacon(scene, root, "PatientArrow", patientSpot + new Vector3(0, 2.6f, 0), ArrowModels.Goal);
+        record.PatientArrow = ArrowModels.Beacon(scene, root, "PatientArrow", patientSpot + new Vector3(0, 2.6f, 0), GoalKind.Patient);
         record.PatientArrow.SetActive(false);
 
         // The character takes the patient standing between the patient and the road, facing the ambulance's rear.
@@ -87,19 +87,19 @@ public static class LevelContentBuilder
         record.PatientPickCollider.LocalRotation = LookAt.Rotation(rear - takeSpot);
         Models.Part(scene, record.PatientPickCollider, "Ring", ShapeKind.Cylinder, new(0, -0.95f, 0), new(2.6f, 0.04f, 2.6f), ArrowModels.Goal, unlit: true);
         GameplayPhysics.Trigger(record.PatientPickCollider, new Vector3(2.4f, 2f, 2.4f));
-        record.PatientPickCollider.AddComponent(new MinimapMarker { Icon = ImageShape.Heart, Color = ArrowModels.Goal, Size = 16, ClampToEdge = true });
-        ArrowModels.GoalSign(scene, record.PatientPickCollider, row.Animal?.ToString() ?? "Patient", ArrowModels.Goal, -1f);
+        ArrowModels.MapMark(record.PatientPickCollider, GoalKind.Patient, 16);
+        ArrowModels.GoalSign(scene, record.PatientPickCollider, row.Animal?.ToString() ?? "Patient", GoalKind.Patient, -1f);
         record.PatientPickCollider.SetActive(false);
 
-        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", missionFlow ? null : "DropCollider", row.Hospital.Bay, ArrowModels.Goal);
-        ArrowModels.GoalSign(scene, record.AmbulanceDropPoint, $"{row.Hospital.Name} bay", ArrowModels.Goal, 0f);
+        record.AmbulanceDropPoint = Zone(scene, root, "AmbulanceDropPoint", missionFlow ? null : "DropCollider", row.Hospital.Bay, GoalKind.DropOff);
+        ArrowModels.GoalSign(scene, record.AmbulanceDropPoint, $"{row.Hospital.Name} bay", GoalKind.DropOff, 0f);
         if (missionFlow)
             Served(scene, record.AmbulanceDropPoint, RZTriggerManager.FinishZone);
         var dropPath = row.RouteToHospital.Select(Ground).Append(row.Hospital.Bay.Position).ToList();
-        record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", row.Pick.Position, dropPath, ArrowModels.Goal);
+        record.AmbulanceDropArrows = ArrowModels.RouteArrows(scene, root, "AmbulanceDropArrows", row.Pick.Position, dropPath, GoalKind.DropOff);
         record.AmbulanceDropArrows.SetActive(false);
 
-        record.StaritcherArrow = ArrowModels.Beacon(scene, root, "StaritcherArrow", rear + new Vector3(0, 3.2f, 0), ArrowModels.Guide);
+        record.StaritcherArrow = ArrowModels.Beacon(scene, root, "StaritcherArrow", rear + new Vector3(0, 3.2f, 0), GoalKind.StretcherDrop);
         record.StaritcherArrow.SetActive(false);
 
         return record;
@@ -119,16 +119,16 @@ public static class LevelContentBuilder
     /// A parking zone: the pose the vehicle parks in, a glowing pad and, with a tag, the trigger the
     /// vehicle controller parks on; inactive until the mission opens it.
     /// </summary>
-    private static SceneObject Zone(Scene scene, SceneObject parent, string name, string? tag, GroundPose pose, Rgba color)
+    private static SceneObject Zone(Scene scene, SceneObject parent, string name, string? tag, GroundPose pose, GoalKind kind)
     {
         var zone = Marker(scene, parent, name, pose);
-        ArrowModels.ZonePad(scene, zone, ZoneSize, color);
+        ArrowModels.ZonePad(scene, zone, ZoneSize, kind);
         if (tag is not null)
         {
             zone.Tag = tag;
             GameplayPhysics.Trigger(zone, ZoneSize);
         }
-        zone.AddComponent(new MinimapMarker { Icon = ImageShape.Circle, Color = color, Size = 20, ClampToEdge = true });
+        ArrowModels.MapMark(zone, kind, 20);
         zone.SetActive(false);
         return zone;
     }
