@@ -8,7 +8,7 @@ using RoboMedic.Engine.UI;
 namespace RoboMedic.Desktop.Hosting;
 
 /// <summary>
-/// The plate at the top centre while a replay plays: a blinking red dot, "REPLAY", the level, the time
+/// The plate at the top centre, under the countdown, while a replay plays: a blinking red dot, "REPLAY", the level, the time
 /// played of the run's length, and how to stop it. Formatted into a stack buffer, so it allocates nothing.
 /// </summary>
 internal static class ReplayBadge
@@ -26,7 +26,7 @@ internal static class ReplayBadge
             return;
         float scale = MathF.Max(0.75f, ScreenRect.ScaleFor(screenWidth, screenHeight));
         float width = 430 * scale, height = 40 * scale;
-        var box = new PixelRect((screenWidth - width) / 2, 10 * scale, width, height);
+        var box = new PixelRect((screenWidth - width) / 2, 94 * scale, width, height);
         int count = Outlines.RoundedRectangle(Canvas.RimBuffer, box.X, box.Y, box.Width, box.Height, 12 * scale);
         Canvas.Fan(box.Centre, Canvas.RimBuffer[..count], Paint.Flat(Backdrop));
         if ((int)(Raylib.GetTime() * 2) % 2 == 0)

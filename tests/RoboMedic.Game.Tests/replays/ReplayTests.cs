@@ -76,6 +76,23 @@ public class ReplayTests
     }
 
     [Fact]
+    public void AReplayStoppedHalfWay_LeavesForTheMenu_WithThePlayersOwnValues()
+    {
+        var (_, tape) = Record(new GameHarness().With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay));
+        var game = new GameHarness().With((ProgressKeys.Coins, 7)).Load(SceneNames.MainMenu);
+        game.Runtime.Replays.Watch(tape);
+        game.Step(tape.FrameCount / 2);
+        Assert.Equal(200, game.Pref(ProgressKeys.Coins));
+
+        game.Runtime.Replays.Stop();
+        game.Step(2);
+
+        Assert.Equal(SceneNames.MainMenu, game.Scene.Name);
+        Assert.False(game.Runtime.Replays.IsWatching || game.Runtime.Replays.IsPlaying);
+        Assert.Equal(7, game.Pref(ProgressKeys.Coins));
+    }
+
+    [Fact]
     public void AMissionChosenInTheGarage_ReplaysToTheSameEnd()
     {
         var game = new GameHarness().Load(SceneNames.MainMenu);
