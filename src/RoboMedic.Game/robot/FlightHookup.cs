@@ -32,8 +32,11 @@ public sealed class FlightHookup : Component, ILateFrameStep
     /// <summary>Builds the flying form of a gameplay vehicle by its index; returns its root and rotors.</summary>
     public Func<int, (SceneObject Root, SceneObject[] Rotors)> BuildFlyingForm { get; set; } = null!;
 
-    /// <summary>True when the level was started from the level selection, whose vehicle is the shop's.</summary>
-    public static bool PlaysShopVehicle(Scene scene) => scene.Name == SceneNames.GamePlay;
+    /// <summary>
+    /// True when the level is one of the level selection's, whose vehicle is the shop's. Set from the
+    /// played set, not the scene's name: Next and Restart reload the combined menu's levels by the same name.
+    /// </summary>
+    public bool PlaysShopVehicle { get; set; }
 
     protected override void OnFirstFrame()
     {
@@ -41,7 +44,7 @@ public sealed class FlightHookup : Component, ILateFrameStep
         var vehicle = level.SelectedVehicle;
         Switch.MianGroundAmbulance = vehicle;
         var own = vehicle.FindChild("Body")!;
-        if (PlaysShopVehicle(Scene))
+        if (PlaysShopVehicle)
         {
             int chosen = RZCars_Selection.c_no;
             foreach (var model in ShopGroundModels)

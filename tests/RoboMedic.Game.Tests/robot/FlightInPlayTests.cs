@@ -50,11 +50,13 @@ public sealed class FlightInPlayTests : IDisposable
             Game.Scene.FindAll<BoxCollider>().First(c => c.SceneObject.Name.Contains(contains) && c.SceneObject.Name.StartsWith("Solid")).Bounds;
     }
 
-    private static Airborne TakeOff(int shopVehicle = 0, string scene = "GamePlay")
+    private static Airborne TakeOff(int shopVehicle = 0, bool fromLevelSelection = false)
     {
         var game = new GameHarness();
+        if (fromLevelSelection)
+            game.Load("vehicleSelection");
         RZCars_Selection.c_no = shopVehicle;
-        game.Load(scene);
+        game.Load("GamePlay");
         game.Step();
         var level = GameManagerSuperHero.Instance!;
         level.ControllSwitchToRcc();
@@ -224,7 +226,7 @@ public sealed class FlightInPlayTests : IDisposable
     [Fact]
     public void FromTheShop_TheShopsVehicleDrivesAndFlies()
     {
-        var air = TakeOff(shopVehicle: 2);
+        var air = TakeOff(shopVehicle: 2, fromLevelSelection: true);
         Assert.Equal(["Flying 2"], air.Switch.FlyingAmbulance.Where(m => m.ActiveSelf).Select(m => m.Name));
         air.Put(StreetAhead(air), 0f);
         air.Game.Click("GroundButton");
@@ -241,6 +243,49 @@ public sealed class FlightInPlayTests : IDisposable
         var switcher = RZFlyingCarController.instance!;
         Assert.All(switcher.FlyingAmbulance, model => Assert.Equal("Flying Ambulance 5", model.Name));
         Assert.All(switcher.ambulance, model => Assert.Same(GameManagerSuperHero.Instance!.Ambulances_Game[5].FindChild("Body"), model));
+    }
+
+    /// <summary>
+    /// Next after a win and Restart reload either flow's level by the same scene name; the look still
+    /// follows where the player chose the vehicle, the shop's only for the level selection's levels.
+    /// </summary>
+    [Theory]
+    [InlineData("Menu", "Gameplay", false)]
+    [InlineData("vehicleSelection", "GamePlay", true)]
+    public void AfterAReload_TheVehicleKeepsTheLookOfWhereItWasChosen(string menu, string gameplay, bool shopLook)
+    {
+        var game = new GameHarness().With(("Vehicles", 5), ("Mode", 0)).Load(menu);
+        RZCars_Selection.c_no = 2;
+        game.Load(gameplay).Step();
+        var played = GameManagerSuperHero.Instance!;
+        if (shopLook)
+        {
+            played.Restart();
+        }
+        else
+        {
+            played.GameSuccess();
+            played.Next();
+        }
+        game.Step(2);
+        Assert.Equal("GamePlay", game.Scene.Name);
+
+        var level = GameManagerSuperHero.Instance!;
+        var switcher = RZFlyingCarController.instance!;
+        var body = level.SelectedVehicle.FindChild("Body")!;
+        if (shopLook)
+        {
+            Assert.Equal(["Shop Look 2"], switcher.ambulance.Where(m => m.ActiveSelf).Select(m => m.Name));
+            Assert.Same(level.SelectedVehicle, switcher.ambulance[2].Parent);
+            Assert.False(body.ActiveSelf);
+        }
+        else
+        {
+            Assert.Same(level.Ambulances_Game[5], level.SelectedVehicle);
+            Assert.All(switcher.ambulance, model => Assert.Same(body, model));
+            Assert.All(switcher.FlyingAmbulance, model => Assert.Equal("Flying Ambulance 5", model.Name));
+            Assert.True(body.ActiveSelf);
+        }
     }
 
     [Fact]

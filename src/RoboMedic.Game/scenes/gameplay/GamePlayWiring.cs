@@ -76,8 +76,10 @@ public static class GamePlayWiring
         timer.SceneObject.SetParent(hud.TimerBar);
 
         // In the air the flight controls take the driving controls' place; the chosen vehicle's body
-        // becomes the ground body once the level manager has chosen it.
+        // becomes the ground body once the level manager has chosen it, in the shop's look when the
+        // level is the level selection's.
         flight.Switch.GroundControls = [hud.DrivingControls];
+        flight.Hookup.PlaysShopVehicle = set.MissionFlow;
 
         // A robot rescue's pick-up opens the hatch of whichever vehicle is in play.
         foreach (var pickUp in levels.PickUps)
