@@ -67,7 +67,7 @@ public static class MainMenuScene
     {
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent(new CameraView { FieldOfView = 50, Background = Rgba.Hex(0x9BD3F5), Fog = Rgba.Hex(0xBFE2F7) });
-        camera.AddComponent(new OrbitingCamera { Target = new Vector3(0, 0, 0), Radius = 10.5f, Height = 3.2f, Speed = 5f, Angle = 35f });
+        var orbit = camera.AddComponent(new OrbitingCamera { Target = new Vector3(0, 0, 0), Radius = 10.5f, Height = 3.2f, Speed = 5f, Angle = 35f });
 
         var world = scene.CreateObject("Street");
         Models.Part(scene, world, "Grass", ShapeKind.Plane, new(0, -0.02f, 0), new(400, 1, 400), Rgba.Hex(0x6DB35A));
@@ -90,7 +90,10 @@ public static class MainMenuScene
         for (int i = 0; i < 6; i++)
         {
             Models.StreetLamp(scene, world, $"Lamp W{i}", new Vector3(-6.5f, 0, -40 + i * 16));
-            Models.Tree(scene, world, $"Tree E{i}", new Vector3(7.5f, 0, -34 + i * 16), 4f + i % 3);
+            // A tree inside the camera's circle would pass between it and the ambulance and fill the view.
+            var tree = new Vector3(7.5f, 0, -34 + i * 16);
+            if (Vector3.Distance(tree, orbit.Target) > orbit.Radius + 2f)
+                Models.Tree(scene, world, $"Tree E{i}", tree, 4f + i % 3);
         }
 
         var ambulance = Models.Ambulance(scene, world, "Ambulance", new VehicleLook(Rgba.Hex(0xF7F7F2), Rgba.Hex(0xE8413C), Rgba.Hex(0xE8413C)));
