@@ -14,7 +14,7 @@ internal sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string? preferencesPath = null)
+    public GameHarness(string? preferencesPath = null, string? settingsPath = null)
     {
         GameStatics.Reset();
         var log = new Log();
@@ -22,6 +22,7 @@ internal sealed class GameHarness
         Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions
         {
             PreferencesPath = preferencesPath,
+            SettingsPath = settingsPath,
             Links = Links,
             RandomSeed = 1,
             PreferenceRanges = ProgressRanges.Create(),

@@ -12,9 +12,10 @@ namespace RoboMedic.Engine.Replays;
 /// When the game says the level is over the tape is kept in memory and written to the replays folder.</para>
 /// <para>Playing a tape sets all of that back and builds the scene again, then feeds the recorded frames
 /// in place of the devices, so the fixed physics step and the same random numbers make the run again.
-/// While a replay plays the saved values and best times are copies that nothing writes to the disk, and
-/// analytics are held back: watching a win again earns nothing. Once its last frame has run, the player takes over
-/// the scene from where the run ended, with their own saved values again.</para>
+/// While a replay plays the saved values, best times and settings are copies that nothing writes to the
+/// disk (a replayed run that opens the settings screen changes only the copy), and analytics are held
+/// back: watching a win again earns nothing. Once its last frame has run, the player takes over the scene
+/// from where the run ended, with their own saved values and settings again.</para>
 /// </summary>
 public sealed class ReplayControl
 {
@@ -25,7 +26,6 @@ public sealed class ReplayControl
     private ReplayTape? _pending;
     private InputTapeReader? _reader;
     private bool _starting;
-    private IReadOnlyDictionary<string, string>? _ownState;
 
     internal ReplayControl(GameRuntime runtime, string? folder)
     {
@@ -200,10 +200,9 @@ public sealed class ReplayControl
         _writer = null;
         _armed = null;
         _recordedScene = null;
-        if (!IsWatching)
-            _ownState = Hooks!.CaptureState(_runtime);
         _runtime.Preferences.BeginSandbox(tape.Preferences);
         _runtime.BestTimes.BeginSandbox(tape.BestTimes);
+        _runtime.Settings.BeginSandbox();
         _runtime.Analytics.Muted = true;
         IsWatching = true;
         Watched = tape;
@@ -257,10 +256,9 @@ public sealed class ReplayControl
         IsWatching = false;
         _runtime.Preferences.EndSandbox();
         _runtime.BestTimes.EndSandbox();
+        _runtime.Settings.EndSandbox();
+        _runtime.Audio.ApplyLevels(_runtime.Settings.Current);
         _runtime.Analytics.Muted = false;
-        if (_ownState is not null)
-            Hooks?.GiveBack(_runtime, _ownState);
-        _ownState = null;
     }
 
     private bool ShiftHeld() => _runtime.Devices.IsDown(Key.LeftShift) || _runtime.Devices.IsDown(Key.RightShift);

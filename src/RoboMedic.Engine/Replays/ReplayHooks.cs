@@ -18,11 +18,6 @@ public sealed class ReplayHooks
     /// <summary>The game's state that a level starts from and that no saved value holds: static values, the settings that change how a level plays.</summary>
     public required Func<GameRuntime, IReadOnlyDictionary<string, string>> CaptureState { get; init; }
 
+    /// <summary>Sets a replay's state; the settings it sets are the replay's copy, the player's own come back when it ends.</summary>
     public required Action<GameRuntime, IReadOnlyDictionary<string, string>> RestoreState { get; init; }
-
-    /// <summary>
-    /// After a replay: given what was captured before it began, the game puts back what is the player's
-    /// own (their settings); the rest stays as the replayed run left it, which its scene goes on from.
-    /// </summary>
-    public required Action<GameRuntime, IReadOnlyDictionary<string, string>> GiveBack { get; init; }
 }

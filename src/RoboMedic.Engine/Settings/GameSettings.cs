@@ -76,5 +76,25 @@ public sealed class GameSettings
         WindowHeight = Math.Max(MinWindowHeight, height);
     }
 
+    /// <summary>Takes every setting of <paramref name="other"/>, in place, so whoever holds these settings or their bindings sees the change.</summary>
+    public void CopyFrom(GameSettings other)
+    {
+        _masterVolume = other._masterVolume;
+        _musicVolume = other._musicVolume;
+        _effectsVolume = other._effectsVolume;
+        Fullscreen = other.Fullscreen;
+        WindowWidth = other.WindowWidth;
+        WindowHeight = other.WindowHeight;
+        WindowPosition = other.WindowPosition;
+        VSync = other.VSync;
+        _frameCap = other._frameCap;
+        _lookSensitivity = other._lookSensitivity;
+        InvertLook = other.InvertLook;
+        Bindings.CopyFrom(other.Bindings);
+        ShowChecklist = other.ShowChecklist;
+        FairTimer = other.FairTimer;
+        Palette = other.Palette;
+    }
+
     private static float Volume(float value) => Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
 }

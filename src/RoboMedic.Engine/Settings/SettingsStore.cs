@@ -7,7 +7,8 @@ namespace RoboMedic.Engine.Settings;
 /// The settings and their file, beside the preference file in the config folder and as crash-safe:
 /// changes reach the disk when the frame ends, through <see cref="AtomicFile"/>, and a failed save is
 /// retried later rather than every frame; a damaged file is kept aside and the game starts with
-/// default settings.
+/// default settings. While a replay plays, the settings it changes are kept in memory only and the
+/// player's own come back when it ends.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,6 +20,8 @@ public sealed class SettingsStore
     private readonly SavedTextFile? _file;
     private readonly Log _log;
     private bool _dirty;
+    private GameSettings? _own;
+    private bool _ownDirty;
 
     /// <summary>Settings on a file; null keeps them in memory only.</summary>
     public SettingsStore(string? path, Log log)
@@ -46,17 +49,45 @@ public sealed class SettingsStore
         Version++;
     }
 
+    /// <summary>True while a replay changes a copy of the settings that is never saved.</summary>
+    public bool InSandbox => _own is not null;
+
+    /// <summary>
+    /// From now on nothing is saved, until <see cref="EndSandbox"/> puts the player's own settings back
+    /// into <see cref="Current"/>. Pending changes are saved first.
+    /// </summary>
+    public void BeginSandbox()
+    {
+        if (_own is not null)
+            return;
+        Flush();
+        _own = new GameSettings();
+        _own.CopyFrom(Current);
+        _ownDirty = _dirty;
+    }
+
+    public void EndSandbox()
+    {
+        if (_own is null)
+            return;
+        Current.CopyFrom(_own);
+        _own = null;
+        _dirty = _ownDirty;
+        // The window, the frame rate and the volumes follow the player's settings again.
+        Version++;
+    }
+
     /// <summary>The frame loop's end-of-frame save: writes pending changes unless a failed save is waiting out its delay.</summary>
     public void EndFrame(double realTime)
     {
-        if (_dirty && (_file is null || _file.IsDue(realTime)))
+        if (_dirty && _own is null && (_file is null || _file.IsDue(realTime)))
             Save(realTime);
     }
 
     /// <summary>Writes pending changes now, whatever the retry delay says (tests, and the host when it closes).</summary>
     public void Flush()
     {
-        if (_dirty)
+        if (_dirty && _own is null)
             Save(double.NegativeInfinity);
     }
 

@@ -28,7 +28,6 @@ public static class GameReplays
         StopScene = SceneNames.MainMenu,
         CaptureState = Capture,
         RestoreState = Restore,
-        GiveBack = GiveBack,
     };
 
     private const string FairTimerSetting = "fairTimerSetting";
@@ -82,12 +81,7 @@ public static class GameReplays
         RZGAME_MANAGER.isGameFail = Get("gameFail") != 0;
         string fairLevel = Text("fairTimerLevel");
         FairTimer.State = (fairLevel.StartsWith('=') ? fairLevel[1..] : null, Get("fairTimerFails"), Get("fairTimerAccepted") != 0);
-        GiveBack(runtime, state);
-    }
-
-    /// <summary>The settings a replay borrows are set in memory only, never saved, and the player's own come back after it.</summary>
-    internal static void GiveBack(GameRuntime runtime, IReadOnlyDictionary<string, string> state)
-    {
+        // The settings are the replay's copy here: nothing of them is saved, the player's own come back after it.
         if (state.TryGetValue(FairTimerSetting, out string? mode) && Enum.TryParse(mode, out FairTimerMode fair))
             runtime.Settings.Current.FairTimer = fair;
     }

@@ -1,9 +1,13 @@
 using System.Numerics;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Replays;
+using RoboMedic.Engine.Settings;
+using RoboMedic.Engine.UI;
 using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Menus;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Replays;
+using RoboMedic.Game.Tests.Story;
 
 namespace RoboMedic.Game.Tests.Replays;
 
@@ -152,5 +156,56 @@ public class ReplayTests
         game.Click("Next");
         game.Step();
         Assert.Equal(7, game.Pref(ProgressKeys.Levels));
+    }
+
+    [Fact]
+    public void ARunThatMovedASliderOnTheSettingsScreen_Replayed_LeavesTheWatchersSettingsAndTheirFileAsTheyWere()
+    {
+        using var folder = new TempFolder();
+        var game = new GameHarness(settingsPath: folder.File("recorder.txt")).With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay);
+        game.CloseDialogue().Step();
+        var mission = game.Component<RZGAME_MANAGER>();
+        game.Click("PAUSE");
+        Assert.True(game.Hands.Click(mission.pausePanal.FindChild("Settings")!.RequireComponent<Button>()));
+        var screen = game.Component<SettingsMenu>();
+        game.Step();
+        // The player drags the music slider to its middle and goes back to the game.
+        game.Hands.Hold(screen.Music, 3);
+        game.Step();
+        Assert.Equal(0.5f, game.Runtime.Settings.Current.MusicVolume, 2);
+        Assert.Equal("Back", game.Press(InputButtons.Back));
+        Assert.True(mission.pausePanal.ActiveSelf && !screen.SceneObject.ActiveInScene);
+        game.Click("RESUME");
+        var (recorded, tape) = Record(game);
+        Assert.True(recorded.Won || recorded.Failed, recorded.Log);
+
+        string watcherFile = folder.File("watcher.txt");
+        var own = new SettingsStore(watcherFile, new RoboMedic.Engine.Diagnostics.Log());
+        own.Current.MusicVolume = 0.2f;
+        own.MarkChanged();
+        own.Flush();
+        string ownText = File.ReadAllText(watcherFile);
+        var watcher = new GameHarness(settingsPath: watcherFile).Load(SceneNames.MainMenu);
+        watcher.Step(3);
+        watcher.Runtime.Replays.Watch(tape);
+        watcher.Step();
+        float loudest = 0f;
+        while (watcher.Runtime.Replays.FramesPlayed < tape.FrameCount)
+        {
+            watcher.Step();
+            loudest = Math.Max(loudest, watcher.Runtime.Settings.Current.MusicVolume);
+        }
+
+        // The replay moved the slider as its run did, and the run ended the same way...
+        Assert.Equal(0.5f, loudest, 2);
+        Assert.Equal(recorded with { Log = "" }, EndOf(watcher, 0) with { Log = "" });
+        Assert.Equal(ownText, File.ReadAllText(watcherFile));
+        // ...and once it is over the watcher's own settings are back, in memory, in the mixer and on the disk.
+        watcher.Step();
+        Assert.False(watcher.Runtime.Replays.IsWatching);
+        Assert.Equal(ownText, SettingsFile.Format(watcher.Runtime.Settings.Current));
+        Assert.Equal(0.2f, watcher.Runtime.Audio.MusicLevel, 3);
+        watcher.Runtime.Settings.Flush();
+        Assert.Equal(ownText, File.ReadAllText(watcherFile));
     }
 }
