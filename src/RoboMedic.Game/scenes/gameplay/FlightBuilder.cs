@@ -214,6 +214,10 @@ public static class FlightBuilder
         var landHere = Ui.Group(scene, "LandHere", controls, active: false);
         Ui.Panel(scene, "Plate", landHere, ScreenRect.Centered(640, 210, 320, 70, Anchor.Top), ArrowModels.Goal.Shade(0.7f), ArrowModels.Goal.Shade(0.45f));
         Ui.Label(scene, "Text", landHere, "LAND HERE", ScreenRect.Centered(640, 210, 320, 70, Anchor.Top), 40, Rgba.White);
+        // Flight has more keys to name and less room between its buttons: two lines above its own hint.
+        ControlHints.Add(scene, controls, ScreenRect.Centered(570, 640, 540, 60, Anchor.Bottom),
+            ("fly", [InputActions.FlyForward]), ("turn", [InputActions.TurnLeft, InputActions.TurnRight]),
+            ("climb", [InputActions.Climb]), ("descend", [InputActions.Descend]), ("drop", [InputActions.Fire]), ("land", [InputActions.FlyToggle]));
         return new FlightOverlay(controls, fly.SceneObject, ground.SceneObject, caption, landHere, forward.SceneObject);
     }
 

@@ -1,6 +1,4 @@
-using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
-using RoboMedic.Engine.UI;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -33,18 +31,7 @@ public static class GamePlayScene
         var flight = FlightBuilder.Build(scene, city, street, hud.VehicleCanvas);
         AbilityBuilder.Build(scene, actors.Robots, hud);
         // Built last, so it lies over the pause panel it is opened from.
-        var settings = SettingsScreen.Build(scene);
-        SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), settings);
-        ControlHints.Add(scene, hud.PlayerCanvas,
-            ("walk", [InputActions.WalkForward, InputActions.WalkLeft, InputActions.WalkBack, InputActions.WalkRight]),
-            ("jump", [InputActions.Jump]), ("run", [InputActions.Run]), ("pause", [InputActions.Pause]));
-        ControlHints.Add(scene, hud.DrivingControls,
-            ("drive", [InputActions.DriveForward, InputActions.SteerLeft, InputActions.DriveBack, InputActions.SteerRight]),
-            ("handbrake", [InputActions.Handbrake]), ("camera", [InputActions.Camera]), ("reset", [InputActions.Reset]));
-        // Flight has more keys to name and less room between its buttons: two lines above its own hint.
-        ControlHints.Add(scene, flight.FlyControls, ScreenRect.Centered(570, 640, 540, 60, Anchor.Bottom),
-            ("fly", [InputActions.FlyForward]), ("turn", [InputActions.TurnLeft, InputActions.TurnRight]),
-            ("climb", [InputActions.Climb]), ("descend", [InputActions.Descend]), ("drop", [InputActions.Fire]), ("land", [InputActions.FlyToggle]));
+        GameplayHud.BuildSettings(scene, hud);
 
         var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight, animals);
         GamePlayWiring.Wire(parts, set, GameplayLevels.Missions);

@@ -4,6 +4,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Hud;
+using RoboMedic.Game.Menus;
 using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 using RoboMedic.Game.Sound;
@@ -78,6 +79,10 @@ public static class GameplayHud
         };
     }
 
+    /// <summary>The settings screen and its gear on the pause panel; built after everything, so it lies over the panel.</summary>
+    public static void BuildSettings(Scene scene, HudParts hud) =>
+        SettingsScreen.Opener(scene, hud.PausePanel, ScreenRect.Centered(908, 228, 64, 64), SettingsScreen.Build(scene));
+
     /// <summary>A one-shot that sounds whenever its panel opens.</summary>
     private static void Sound(SceneObject panel, RoboMedic.Engine.Audio.AudioClip clip, float volume = 0.8f) =>
         panel.AddComponent(new RoboMedic.Engine.Audio.AudioSource { Clip = clip, PlayOnEnable = true, Volume = volume });
@@ -113,6 +118,9 @@ public static class GameplayHud
         Ui.IconButton(scene, "FollowCamera", canvas, new ScreenRect(1180, 350, 76, 76, Anchor.TopRight), ImageShape.ArrowDown, level.CameraSwitchingtoSmoothFollow)
             .AddShortcut(InputButtons.FollowCamera);
         Ui.MarkGameControls(canvas);
+        ControlHints.Add(scene, canvas,
+            ("walk", [InputActions.WalkForward, InputActions.WalkLeft, InputActions.WalkBack, InputActions.WalkRight]),
+            ("jump", [InputActions.Jump]), ("run", [InputActions.Run]), ("pause", [InputActions.Pause]));
         return (canvas, jump, run, fly);
     }
 
@@ -131,6 +139,9 @@ public static class GameplayHud
         reset.AddHandler(() => mission.CarResetButton(reset));
         reset.AddShortcut(InputButtons.ResetVehicle);
         Ui.MarkGameControls(canvas);
+        ControlHints.Add(scene, driving,
+            ("drive", [InputActions.DriveForward, InputActions.SteerLeft, InputActions.DriveBack, InputActions.SteerRight]),
+            ("handbrake", [InputActions.Handbrake]), ("camera", [InputActions.Camera]), ("reset", [InputActions.Reset]));
         return (canvas, driving);
     }
 
