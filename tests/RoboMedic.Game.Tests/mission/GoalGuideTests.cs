@@ -85,7 +85,16 @@ public class GoalGuideTests
                 var offset = sign.Position - way[i];
                 if (Vector3.Dot(offset, incoming) < RoboMedic.Game.Scenes.Gameplay.CityBuilder.RoadWidth / 2 || Vector3.Dot(offset, outgoing) > -RoboMedic.Game.Scenes.Gameplay.CityBuilder.RoadWidth / 2)
                     problems.Add($"{at}: the sign at {sign.Position} stands on the road or on the wrong side");
-                foreach (var arrow in sign.Children.Where(c => c.Name.StartsWith("Arrow", StringComparison.Ordinal)))
+                // Well before the corner, on the kerb of the side it turns to: room to slow down.
+                if (arrows.FindChild($"{sign.Name} Ahead") is { } ahead)
+                {
+                    var early = ahead.Position - way[i];
+                    if (Vector3.Dot(early, incoming) > -15f || Vector3.Dot(early, outgoing) < RoboMedic.Game.Scenes.Gameplay.CityBuilder.RoadWidth / 2)
+                        problems.Add($"{at}: the warning at {ahead.Position} is not before the turn on its kerb");
+                }
+                else if (Vector3.Distance(way[i], way[i - 1]) > 40f)
+                    problems.Add($"{at}: no warning before a turn at the end of a long road");
+                foreach (var arrow in new[] { sign, arrows.FindChild($"{sign.Name} Ahead") }.OfType<SceneObject>().SelectMany(s => s.Children).Where(c => c.Name.StartsWith("Arrow", StringComparison.Ordinal)))
                 {
                     var points = Vector3.Transform(Vector3.UnitZ, arrow.Rotation);
                     if (Vector3.Dot(points, outgoing) < 0.95f)

@@ -140,6 +140,7 @@ public static class ArrowModels
         arrows.AddComponent(new GoalTint { Kind = kind });
         var previous = from;
         Vector3? incoming = null;
+        float incomingLength = 0f;
         int count = 0, turns = 0;
         foreach (var point in path)
         {
@@ -152,7 +153,7 @@ public static class ArrowModels
             }
             var direction = leg / length;
             if (incoming is { } before && Vector3.Dot(before, direction) < MathF.Cos(TurnAngle * MathF.PI / 180f))
-                TurnSign(scene, arrows, $"Turn {turns++}", previous, before, direction, color);
+                TurnSign(scene, arrows, $"Turn {turns++}", previous, before, direction, incomingLength, color);
             for (float d = 12f; d < length - 4f; d += 18f)
             {
                 var arrow = Pointer(scene, arrows, $"Chevron {count++}", previous + direction * d + new Vector3(0, 0.6f, 0), color, 2.2f, twin: kind == GoalKind.DropOff);
@@ -160,6 +161,7 @@ public static class ArrowModels
                 arrow.AddComponent(new Bobber { Amplitude = 0.15f });
             }
             incoming = direction;
+            incomingLength = length;
             previous = point;
         }
         return arrows;
@@ -168,28 +170,43 @@ public static class ArrowModels
     /// <summary>How high a turn sign's arrows stand: over the ambulance's bonnet, under the driver's view of the sky.</summary>
     public const float TurnSignHeight = 3.4f;
 
+    /// <summary>How far before a turn its first sign stands, where a driver still has room to slow down.</summary>
+    public const float TurnWarning = 28f;
+
     /// <summary>
-    /// A sign at a turn: on a post beyond the corner, on the kerb across from the new road, a dark board
-    /// square to the approaching driver with two arrows along the new way, seen side on as "turn here".
+    /// Signs at a turn: one on the near kerb well before the corner, and one on a post beyond it, on the
+    /// kerb across from the new road, where a driver about to miss the turn looks; a chevron on the road
+    /// at the corner points into it.
     /// </summary>
-    private static void TurnSign(Scene scene, SceneObject parent, string name, Vector3 corner, Vector3 incoming, Vector3 outgoing, Rgba color)
+    private static void TurnSign(Scene scene, SceneObject parent, string name, Vector3 corner, Vector3 incoming, Vector3 outgoing, float incomingLength, Rgba color)
     {
         float kerb = CityBuilder.RoadWidth / 2 + 2f;
+        SignBoard(scene, parent, name, corner + incoming * kerb - outgoing * kerb, incoming, outgoing, color, arrows: 2);
+        // Short of the crossing the leg began at, so the warning never stands in another road.
+        float before = MathF.Min(TurnWarning, incomingLength - CityBuilder.RoadWidth);
+        // Narrow, with one arrow: it stands on the pavement along the road, where a building may be close.
+        if (before > kerb)
+            SignBoard(scene, parent, $"{name} Ahead", corner - incoming * before + outgoing * (CityBuilder.RoadWidth / 2 + 1.5f), incoming, outgoing, color, arrows: 1);
+        var onRoad = Pointer(scene, parent, $"{name} Chevron", corner + new Vector3(0, 0.6f, 0), color, 2.6f);
+        onRoad.LocalRotation = Engine.Cameras.LookAt.Rotation(outgoing);
+        onRoad.AddComponent(new Bobber { Amplitude = 0.15f });
+    }
+
+    /// <summary>A dark board on a post, square to the approaching driver, with one or two arrows along the new way, seen side on as "turn".</summary>
+    private static void SignBoard(Scene scene, SceneObject parent, string name, Vector3 position, Vector3 incoming, Vector3 outgoing, Rgba color, int arrows)
+    {
         var sign = scene.CreateObject(name, parent);
-        sign.LocalPosition = corner + incoming * kerb - outgoing * kerb;
+        sign.LocalPosition = position;
         // The sign's +Z faces the approaching driver; +X runs along the new way.
         sign.LocalRotation = Engine.Cameras.LookAt.Rotation(-incoming);
         float side = Vector3.Dot(Vector3.Cross(Vector3.UnitY, -incoming), outgoing) >= 0 ? 1f : -1f;
         Models.Part(scene, sign, "Post", ShapeKind.Cylinder, new(0, TurnSignHeight / 2, 0), new(0.25f, TurnSignHeight, 0.25f), Rgba.Hex(0x5A5F66));
-        Models.Part(scene, sign, "Board", ShapeKind.Box, new(0, TurnSignHeight, -0.1f), new(5.2f, 1.9f, 0.12f), Rgba.Hex(0x1B1D22));
+        Models.Part(scene, sign, "Board", ShapeKind.Box, new(0, TurnSignHeight, -0.1f), new(2.6f * arrows, 1.9f, 0.12f), Rgba.Hex(0x1B1D22));
         var along = Engine.Cameras.LookAt.FromHeading(side * 90f);
-        foreach (float x in new[] { -1.2f, 1.2f })
+        for (int i = 0; i < arrows; i++)
         {
-            var arrow = Pointer(scene, sign, $"Arrow {(x < 0 ? 0 : 1)}", new(x, TurnSignHeight, 0.1f), color, 2.2f);
+            var arrow = Pointer(scene, sign, $"Arrow {i}", new(1.2f * (2 * i - (arrows - 1)), TurnSignHeight, 0.1f), color, 2.2f);
             arrow.LocalRotation = along;
         }
-        var onRoad = Pointer(scene, parent, $"{name} Chevron", corner + new Vector3(0, 0.6f, 0), color, 2.6f);
-        onRoad.LocalRotation = Engine.Cameras.LookAt.Rotation(outgoing);
-        onRoad.AddComponent(new Bobber { Amplitude = 0.15f });
     }
 }
