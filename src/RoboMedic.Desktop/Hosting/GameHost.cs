@@ -217,11 +217,7 @@ internal sealed class GameHost : IDisposable
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");
 
-    private void OnSceneChanged(Scene? previous, Scene next)
-    {
-        _widgets.ForgetScene();
-        PrepareScene(next);
-    }
+    private void OnSceneChanged(Scene? previous, Scene next) => PrepareScene(next);
 
     private void PrepareScene(Scene? scene)
     {

@@ -28,12 +28,12 @@ internal sealed class TextPainter(FontSet fonts)
         {
             var inner = new PixelRect(box.X + padding, box.Y, MathF.Max(0f, box.Width - 2 * padding), box.Height);
             if (text.Backdrop is { } backdrop)
-                DrawOnPlate(text.Content, inner, pixelSize, color, look.Apply(backdrop), text.Align, text.Wrap, text.Shadow);
+                DrawOnPlate(text.Shown, inner, pixelSize, color, look.Apply(backdrop), text.Align, text.Wrap, text.Shadow);
             else
-                Draw(text.Content, inner, pixelSize, color, text.Align, text.Wrap, text.Shadow);
+                Draw(text.Shown, inner, pixelSize, color, text.Align, text.Wrap, text.Shadow);
             return;
         }
-        float width = Measure(text.Content, pixelSize);
+        float width = Measure(text.Shown, pixelSize);
         var layout = LabelLayout.Arrange(box, padding, text.Icon is not null, width, text.Align);
         if (text.Icon is { } icon)
         {
@@ -41,7 +41,7 @@ internal sealed class TextPainter(FontSet fonts)
             ImagePainter.DrawIcon(icon, layout.Icon, Paint.Flat(iconColor), null, uiScale);
         }
         // Left in its own measured box: the group is already placed as the label is aligned.
-        Draw(text.Content, layout.Text, pixelSize * layout.Scale, color, TextAlign.Left, wrap: false, text.Shadow);
+        Draw(text.Shown, layout.Text, pixelSize * layout.Scale, color, TextAlign.Left, wrap: false, text.Shadow);
     }
 
     /// <summary>The width of one line of text at this size, as it would be drawn.</summary>

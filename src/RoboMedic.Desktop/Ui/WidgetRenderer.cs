@@ -61,9 +61,6 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
         _labels.Draw(labels, viewProjection, eye, screenWidth, screenHeight);
     }
 
-    /// <summary>Called when a scene is unloaded: nothing drawn for it is kept.</summary>
-    public void ForgetScene() => _labels.Forget();
-
     /// <summary>Text over everything else, for the frame-rate overlay.</summary>
     public void DrawLabel(ReadOnlySpan<char> text, PixelRect box, float pixelSize, Rgba color, TextAlign align) =>
         _text.Draw(text, box, pixelSize, color, align, wrap: false, shadow: true);

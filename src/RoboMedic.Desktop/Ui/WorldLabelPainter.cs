@@ -15,11 +15,8 @@ internal sealed class WorldLabelPainter(TextPainter text)
 {
     private const float FontSize = 24f;
 
-    // Distances are rounded, so their texts are made only when the rounded figure changes.
-    private readonly Dictionary<WorldLabel, (int Metres, string Content, string Text)> _captions = [];
-
-    /// <summary>Lets go of the signs of a scene that has been unloaded.</summary>
-    public void Forget() => _captions.Clear();
+    /// <summary>Where a sign's caption with its distance is written each frame, instead of a new string.</summary>
+    private char[] _caption = new char[64];
 
     public void Draw(IReadOnlyList<WorldLabel> labels, Matrix4x4 viewProjection, Vector3 eye, float screenWidth, float screenHeight)
     {
@@ -37,7 +34,7 @@ internal sealed class WorldLabelPainter(TextPainter text)
             var at = new Vector2((clip.X / clip.W + 1f) / 2f * screenWidth, (1f - clip.Y / clip.W) / 2f * screenHeight);
             if (at.X < -screenWidth * 0.25f || at.X > screenWidth * 1.25f || at.Y < -screenHeight || at.Y > screenHeight * 1.1f)
                 continue;
-            string caption = label.ShowsDistance ? Caption(label, distance) : label.Content;
+            var caption = label.ShowsDistance ? Caption(label.Content, distance) : label.Content;
             float size = FontSize * uiScale;
             float iconRoom = label.Icon is null ? 0f : size * 1.2f;
             float width = text.Measure(caption, size) + size * 1.2f + iconRoom;
@@ -57,13 +54,13 @@ internal sealed class WorldLabelPainter(TextPainter text)
         }
     }
 
-    private string Caption(WorldLabel label, float distance)
+    /// <summary>The name and the distance rounded to 5 m (10 m from 100 m on): "Hospital  45 m".</summary>
+    private ReadOnlySpan<char> Caption(string content, float distance)
     {
         int metres = distance < 100f ? (int)MathF.Round(distance / 5f) * 5 : (int)MathF.Round(distance / 10f) * 10;
-        if (_captions.TryGetValue(label, out var cached) && cached.Metres == metres && ReferenceEquals(cached.Content, label.Content))
-            return cached.Text;
-        string caption = string.Concat(label.Content, "  ", metres.ToString(CultureInfo.InvariantCulture), " m");
-        _captions[label] = (metres, label.Content, caption);
-        return caption;
+        if (_caption.Length < content.Length + 16)
+            _caption = new char[content.Length + 16];
+        _caption.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{content}  {metres} m", out int written);
+        return _caption.AsSpan(0, written);
     }
 }

@@ -45,6 +45,7 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         input.SetAxis(InputState.Vertical, 0);
         input.SetButton(InputButtons.Handbrake, false);
         bool submit = false;
+        FindHatches();
         Stage = Decide();
         switch (Stage)
         {
@@ -122,15 +123,21 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         return Level.SuccesPannel.ActiveInScene || mission.GameWin.ActiveInScene || mission.GameFinish.ActiveInScene;
     }
 
+    /// <summary>
+    /// Looks the hatches up on a scene's first frame, so that deciding allocates nothing later: the
+    /// search walks the whole scene, and a lazy one would land in the middle of steady play.
+    /// </summary>
+    private void FindHatches()
+    {
+        if (_hatchScene == runtime.ActiveScene)
+            return;
+        _hatchScene = runtime.ActiveScene;
+        _hatches = runtime.ActiveScene!.FindAll<AnimalHatch>();
+    }
+
     /// <summary>The animal hatch of the vehicle in play, while it is open for a hand-in.</summary>
     private AnimalHatch? OpenHatch()
     {
-        // Looked up once per scene, so that deciding allocates nothing per frame.
-        if (_hatchScene != runtime.ActiveScene)
-        {
-            _hatchScene = runtime.ActiveScene;
-            _hatches = runtime.ActiveScene!.FindAll<AnimalHatch>();
-        }
         foreach (var hatch in _hatches)
         {
             if (hatch.SceneObject.ActiveInScene)

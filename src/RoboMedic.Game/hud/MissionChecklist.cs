@@ -83,6 +83,7 @@ public sealed class MissionChecklist : Component, IFrameStep
 
     private void Show()
     {
+        Span<char> time = stackalloc char[LevelRun.ShortestRoom];
         for (int i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
@@ -91,7 +92,10 @@ public sealed class MissionChecklist : Component, IFrameStep
             row.Mark.Shape = done ? ImageShape.Check : current ? ImageShape.ArrowRight : ImageShape.Ring;
             row.Mark.Color = done ? Palette.Go : current ? Palette.Gold : PendingColor;
             row.Name.Color = done ? DoneColor : current ? Palette.Text : PendingColor;
-            row.Time.Content = done ? LevelRun.Format(Took[i]) : "";
+            if (done)
+                row.Time.Write(time[..LevelRun.Format(Took[i], time)]);
+            else
+                row.Time.Content = "";
         }
     }
 }

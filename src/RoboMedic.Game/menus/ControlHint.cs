@@ -1,4 +1,5 @@
 using System.Text;
+using RoboMedic.Engine;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
@@ -20,10 +21,16 @@ public sealed class ControlHint : Component, IFrameStep
     /// <summary>What the line lists: a word and the actions whose keys it names, in order.</summary>
     public (string Word, BindableAction[] Actions)[] Entries { get; set; } = [];
 
-    public void OnFrame()
+    public void OnFrame() => Show(Runtime);
+
+    /// <summary>
+    /// Writes the line for the bindings and pad in use, if they changed since it was last written. The
+    /// scene's builder calls it too, so that an overlay first shown in play finds its line already built.
+    /// </summary>
+    public void Show(GameRuntime runtime)
     {
-        var bindings = Runtime.Settings.Current.Bindings;
-        string? pad = Runtime.Devices.GamepadName;
+        var bindings = runtime.Settings.Current.Bindings;
+        string? pad = runtime.Devices.GamepadName;
         if (bindings.Version == _shownVersion && pad == _shownPad)
             return;
         _shownVersion = bindings.Version;

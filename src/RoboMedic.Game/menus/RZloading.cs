@@ -24,7 +24,7 @@ public sealed class RZloading : Component
     {
         foreach (char letter in sentences)
         {
-            dailog.Content += letter;
+            dailog.Append(letter);
             yield return Wait.Seconds(TypingSpeed);
         }
     }

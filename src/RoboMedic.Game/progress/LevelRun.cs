@@ -77,7 +77,21 @@ public sealed class LevelRun : Component
     /// <summary>Minutes, seconds and tenths: "1:07.4".</summary>
     public static string Format(float seconds)
     {
+        Span<char> text = stackalloc char[ShortestRoom];
+        return new string(text[..Format(seconds, text)]);
+    }
+
+    /// <summary>Room that any time <see cref="Format(float, Span{char})"/> writes fits in.</summary>
+    public const int ShortestRoom = 24;
+
+    /// <summary>The same into <paramref name="into"/>, for a display that must not make a string in play; returns the length.</summary>
+    public static int Format(float seconds, Span<char> into)
+    {
         int tenths = (int)MathF.Round(seconds * 10f);
-        return string.Concat(RZTIMER.Format(tenths / 10), ".", (tenths % 10).ToString(CultureInfo.InvariantCulture));
+        int whole = tenths / 10;
+        string sign = whole < 0 ? "-" : "";
+        whole = Math.Abs(whole);
+        into.TryWrite(CultureInfo.InvariantCulture, $"{sign}{whole / 60}:{whole % 60:00}.{tenths % 10}", out int written);
+        return written;
     }
 }

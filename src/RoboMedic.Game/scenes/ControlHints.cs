@@ -18,6 +18,8 @@ public static class ControlHints
         var line = Ui.Label(scene, "ControlHint", overlay, "", rect, 21, Palette.Text);
         line.Wrap = rect.Height > 40;
         line.Backdrop = Palette.HintPlate;
-        return line.SceneObject.AddComponent(new ControlHint { Entries = entries });
+        var hint = line.SceneObject.AddComponent(new ControlHint { Entries = entries });
+        hint.Show(scene.Runtime);
+        return hint;
     }
 }

@@ -54,15 +54,24 @@ public sealed class RZdailogs : Component, IFrameStep
         }
         RZTIMER.ispause = false;
         next.SceneObject.SetActive(false);
+        // Typing appends to what the widget holds: room for that and the longest line, so it never grows in play.
+        dailog.Reserve(dailog.Length + Math.Max(Longest(sentences1), Longest(sentences2)));
+    }
+
+    private static int Longest(string[] lines)
+    {
+        int longest = 0;
+        foreach (string line in lines)
+            longest = Math.Max(longest, line.Length);
+        return longest;
     }
 
     public void OnFrame()
     {
         int mode = Mode;
-        string shown = dailog.Content;
-        if (shown == sentences1[index] && mode == 0)
+        if (mode == 0 && dailog.Shows(sentences1[index]))
             next.SceneObject.SetActive(true);
-        if (shown == sentences2[indexx] && mode == 1)
+        if (mode == 1 && dailog.Shows(sentences2[indexx]))
             next.SceneObject.SetActive(true);
     }
 
@@ -70,12 +79,12 @@ public sealed class RZdailogs : Component, IFrameStep
     private IEnumerator<Wait> Chating()
     {
         string line = Mode != 0 ? sentences2[indexx] : sentences1[index];
-        _typingFrom = dailog.Content.Length;
+        _typingFrom = dailog.Length;
         try
         {
             for (int c = 0; c < line.Length; c++)
             {
-                dailog.Content += line[c];
+                dailog.Append(line[c]);
                 yield return Wait.Seconds(TypingSpeed);
             }
         }
@@ -107,8 +116,8 @@ public sealed class RZdailogs : Component, IFrameStep
     {
         int from = _typingFrom;
         StopSequence(nameof(Chating));
-        if (from != NotTyping && dailog.Content.Length > from)
-            dailog.Content = dailog.Content[..from];
+        if (from != NotTyping)
+            dailog.Truncate(from);
     }
 
     public void OnPanelOn()

@@ -18,7 +18,7 @@ public sealed class textAnimation : Component
     {
         foreach (char letter in sentences)
         {
-            dailog.Content += letter;
+            dailog.Append(letter);
             yield return Wait.Seconds(TypingSpeed);
         }
     }

@@ -24,3 +24,49 @@ public class WidgetTests
         Assert.Equal(40 * ScreenRect.ScaleFor(width, height), w, 3);
     }
 }
+
+public class TextBufferTests
+{
+    [Fact]
+    public void TypedCharacters_ReadTheSameAsTheString_AndMixWithSetText()
+    {
+        var text = new Text { Content = "Hello" };
+        text.Append(',');
+        text.Append(' ');
+        Assert.True(text.Shows("Hello, "));
+        Assert.Equal("Hello, ", text.Content);
+        // Typing goes on after the text was read as a string, and a set text replaces the typed one.
+        text.Append('x');
+        Assert.Equal("Hello, x", text.Content);
+        text.Truncate(5);
+        Assert.Equal("Hello", text.Shown.ToString());
+        text.Truncate(9);
+        Assert.Equal(5, text.Length);
+        text.Content = "new";
+        Assert.Equal("new", text.Shown.ToString());
+        text.Write("written");
+        Assert.Equal("written", text.Content);
+        // A long set text truncated into a buffer smaller than itself keeps its start.
+        var longer = new Text { Content = new string('a', 200) };
+        longer.Truncate(3);
+        Assert.Equal("aaa", longer.Content);
+    }
+
+    [Fact]
+    public void Typing_IntoAReservedBuffer_AllocatesNothing()
+    {
+        var text = new Text { Content = "Go: " };
+        text.Reserve(64);
+        text.Append('a');
+        text.Truncate(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (char letter in "drive to the hospital")
+            text.Append(letter);
+        bool shown = text.Shows("Go: drive to the hospital");
+        text.Truncate(4);
+        text.Write("12:05.3");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(shown);
+        Assert.Equal("12:05.3", text.Content);
+    }
+}
