@@ -59,14 +59,17 @@ public class TextBufferTests
         text.Reserve(64);
         text.Append('a');
         text.Truncate(4);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (char letter in "drive to the hospital")
-            text.Append(letter);
-        bool shown = text.Shows("Go: drive to the hospital");
-        text.Truncate(4);
-        text.Write("12:05.3");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        bool shown = false;
+        var allocated = Allocations.OfSteady(() =>
+        {
+            text.Truncate(4);
+            foreach (char letter in "drive to the hospital")
+                text.Append(letter);
+            shown = text.Shows("Go: drive to the hospital");
+            text.Write("Go: 12:05.3");
+        });
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
         Assert.True(shown);
-        Assert.Equal("12:05.3", text.Content);
+        Assert.Equal("Go: 12:05.3", text.Content);
     }
 }

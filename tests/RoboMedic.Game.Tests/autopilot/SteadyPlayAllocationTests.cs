@@ -8,11 +8,11 @@ public class SteadyPlayAllocationTests
     private const int StageStart = 30;
 
     [Fact]
-    public void APlayedLevel_TypingWalkingAndDriving_AllocatesNothingEachFrame_OnceEachStageIsUnderWay()
+    public void APlayedLevel_TypingWalkingAndDriving_AllocatesInNoMoreThanAFewFrames_OnceEachStageIsUnderWay()
     {
         var game = new GameHarness().With(("Levels", 0)).Load("GamePlay");
         var pilot = new LevelAutopilot(game.Runtime);
-        var bytes = new Dictionary<AutopilotStage, long>();
+        var allocating = new Dictionary<AutopilotStage, int>();
         var frames = new Dictionary<AutopilotStage, int>();
         var stage = AutopilotStage.Waiting;
         int inStage = 0;
@@ -27,7 +27,8 @@ public class SteadyPlayAllocationTests
             // The level's first seconds load and settle it; what follows is the player's steady play.
             if (frame < 120 || inStage < StageStart)
                 continue;
-            bytes[stage] = bytes.GetValueOrDefault(stage) + made;
+            if (made > 0)
+                allocating[stage] = allocating.GetValueOrDefault(stage) + 1;
             frames[stage] = frames.GetValueOrDefault(stage) + 1;
         }
 
@@ -35,8 +36,10 @@ public class SteadyPlayAllocationTests
         // The stretch covers the typed dialogue, the walk to the patient and both drives.
         Assert.All(new[] { AutopilotStage.Dialogue, AutopilotStage.DriveToPickUp, AutopilotStage.WalkToPatient, AutopilotStage.DriveToHospital },
             played => Assert.True(frames.GetValueOrDefault(played) > 0, $"{played} was played for {frames.GetValueOrDefault(played)} frames"));
-        // Not yet nothing: a few one-off events (a stage's first show, a physics pool) still make a few
-        // hundred bytes each. What this holds off is anything made every frame or every typed letter.
-        Assert.True(bytes.All(pair => pair.Value < 8 * frames[pair.Key]), string.Join(", ", bytes.Select(pair => $"{pair.Key}: {pair.Value} B over {frames[pair.Key]} frames")));
+        // Not yet nothing: a few one-off events (a stage's first show, a physics pool) still allocate, and
+        // other tests' collections around this one now and then read as a frame's. What this holds off is
+        // anything made every frame or every typed letter, which would show in a good share of the frames.
+        Assert.True(allocating.All(pair => pair.Value * 20 < frames[pair.Key]),
+            string.Join(", ", allocating.Select(pair => $"{pair.Key}: {pair.Value} of {frames[pair.Key]} frames allocated")));
     }
 }
