@@ -24,11 +24,10 @@ internal static class ReplayBadge
     {
         if (!replays.IsPlaying || replays.Watched is not { } tape)
             return;
-        float scale = MathF.Max(0.75f, ScreenRect.ScaleFor(screenWidth, screenHeight));
+        float scale = HostOverlay.Scale(screenWidth, screenHeight);
         float width = 430 * scale, height = 40 * scale;
         var box = new PixelRect((screenWidth - width) / 2, 94 * scale, width, height);
-        int count = Outlines.RoundedRectangle(Canvas.RimBuffer, box.X, box.Y, box.Width, box.Height, 12 * scale);
-        Canvas.Fan(box.Centre, Canvas.RimBuffer[..count], Paint.Flat(Backdrop));
+        Canvas.RoundedRectangle(box.X, box.Y, box.Width, box.Height, 12 * scale, Paint.Flat(Backdrop));
         if ((int)(Raylib.GetTime() * 2) % 2 == 0)
             Canvas.Disc(new Vector2(box.X + 22 * scale, box.Centre.Y), 8 * scale, Paint.Flat(Dot));
         widgets.DrawLabel(Caption, new PixelRect(box.X + 38 * scale, box.Y, 100 * scale, height), 22 * scale, TextColour, TextAlign.Left);

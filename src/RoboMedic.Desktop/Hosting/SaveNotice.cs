@@ -17,11 +17,10 @@ internal static class SaveNotice
 
     public static void Draw(WidgetRenderer widgets, float screenWidth, float screenHeight)
     {
-        float scale = MathF.Max(0.75f, ScreenRect.ScaleFor(screenWidth, screenHeight));
+        float scale = HostOverlay.Scale(screenWidth, screenHeight);
         float width = 250 * scale;
         var box = new PixelRect((screenWidth - width) / 2, screenHeight - 34 * scale, width, 26 * scale);
-        int count = Outlines.RoundedRectangle(Canvas.RimBuffer, box.X, box.Y, box.Width, box.Height, 8 * scale);
-        Canvas.Fan(box.Centre, Canvas.RimBuffer[..count], Paint.Flat(Backdrop));
+        Canvas.RoundedRectangle(box.X, box.Y, box.Width, box.Height, 8 * scale, Paint.Flat(Backdrop));
         widgets.DrawLabel(Text, box, 16 * scale, TextColour, TextAlign.Center);
     }
 }

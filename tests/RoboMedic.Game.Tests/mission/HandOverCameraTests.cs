@@ -20,6 +20,9 @@ public class HandOverCameraTests
 {
     private const float Frame = 1f / 30f;
 
+    /// <summary>The combined menu's ten levels, by index.</summary>
+    public static TheoryData<int> CityLevels => [.. Enumerable.Range(0, 10)];
+
     /// <summary>The robot's head, or the ambulance's cab roof, seen from the camera.</summary>
     private static (SceneObject Character, Vector3 Point) Watched(GameManagerSuperHero level, CameraView camera)
     {
@@ -31,16 +34,7 @@ public class HandOverCameraTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CityLevels))]
     public void AtTheStartAndEveryHandOver_TheCameraIsInTheOpen_AndSeesTheCharacter(int levelIndex)
     {
         var game = new GameHarness().With(("Levels", levelIndex)).Load("GamePlay");
@@ -99,16 +93,7 @@ public class HandOverCameraTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(CityLevels))]
     public void WhenTheRobotStepsOut_ThePatientIsInThePicture_AndTheAmbulanceDoesNotHideIt(int levelIndex)
     {
         var game = new GameHarness().With(("Levels", levelIndex)).Load("GamePlay");
