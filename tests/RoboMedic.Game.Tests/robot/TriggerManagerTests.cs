@@ -117,7 +117,7 @@ public sealed class TriggerManagerTests : IDisposable
         Assert.True(level.Current.PatientPickCollider.ActiveSelf);
         Assert.Same(level.ActivePlayer, level.MiniMapView.Target);
         Assert.Contains("CartoRobot", game.Log.Lines);
-        // The Part 2.1 hand-over's extras are left alone: the driver stays at the wheel.
+        // The vehicle controller's own hand-over extras are left alone: the driver stays at the wheel.
         Assert.True(VehilceController.instance!.Driver.ActiveSelf);
     }
 
