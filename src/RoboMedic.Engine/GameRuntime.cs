@@ -11,31 +11,6 @@ using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Engine;
 
-/// <summary>What a host decides when it creates the runtime.</summary>
-public sealed record RuntimeOptions
-{
-    /// <summary>Preference file; null keeps preferences in memory (tests).</summary>
-    public string? PreferencesPath { get; init; }
-
-    /// <summary>Settings file; null keeps the settings in memory (tests).</summary>
-    public string? SettingsPath { get; init; }
-
-    /// <summary>Best-times file; null keeps them in memory (tests).</summary>
-    public string? BestTimesPath { get; init; }
-
-    public ILinkOpener? Links { get; init; }
-
-    public StoreLinks StoreLinks { get; init; } = StoreLinks.Defaults;
-
-    public int? RandomSeed { get; init; }
-
-    /// <summary>Folder for the replays of finished levels; null keeps them in memory (tests).</summary>
-    public string? ReplayFolder { get; init; }
-
-    /// <summary>The range of each stored key; values outside are read as the nearest valid one, with a warning.</summary>
-    public PreferenceRanges? PreferenceRanges { get; init; }
-}
-
 /// <summary>
 /// One running game: the frame loop with its clock, input, preferences, scenes and services. Nothing of
 /// the engine is static; the host creates one runtime (headless in tests, windowed in the game).

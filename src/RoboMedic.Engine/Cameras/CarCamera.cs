@@ -6,12 +6,6 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Cameras;
 
-public enum CarCameraMode
-{
-    Chase,
-    FirstPerson,
-}
-
 /// <summary>
 /// The driving camera: a chase view behind the vehicle or a first-person view from the driver's seat.
 /// The camera-mode button cycles the mode and counts the switches; the vertical orbit angle tilts the chase view.

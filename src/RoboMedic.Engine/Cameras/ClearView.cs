@@ -4,18 +4,6 @@ using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Cameras;
 
-/// <summary>How a following camera departs from its wanted orbit to stand in the open, and how far out it may go.</summary>
-/// <param name="YawOffset">Degrees added to the wanted horizontal angle.</param>
-/// <param name="Lift">Degrees the camera climbs above the wanted vertical angle, to look down over what is in the way.</param>
-/// <param name="Distance">How far from the focus the camera stands clear.</param>
-public readonly record struct OrbitChoice(float YawOffset, float Lift, float Distance);
-
-/// <summary>A point a camera being placed would like to show besides its focus, and the view it has to show it in.</summary>
-/// <param name="Point">What should be in the picture: the next goal, say.</param>
-/// <param name="FieldOfView">The camera's vertical field of view in degrees.</param>
-/// <param name="Aspect">The narrowest width over height the picture is drawn at.</param>
-public readonly record struct SightLine(Vector3 Point, float FieldOfView, float Aspect);
-
 /// <summary>
 /// Finds an orbit from which a following camera sees its focus over or around what stands in the way:
 /// near a wall the camera climbs before it would close in on the character, and where it is placed at

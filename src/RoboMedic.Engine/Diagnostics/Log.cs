@@ -1,23 +1,5 @@
 namespace RoboMedic.Engine.Diagnostics;
 
-public enum LogLevel
-{
-    /// <summary>The game's debug lines: kept in the log file, shown on the console only when asked for.</summary>
-    Info,
-
-    /// <summary>A line the player asked for or needs to see on the console, such as the first-frame time.</summary>
-    Notice,
-    Warning,
-    Error,
-}
-
-/// <summary>Where log lines go. The desktop writes them to a file and the console; tests keep them.</summary>
-public interface ILogSink
-{
-    /// <summary>A line that lives only for the call: a sink that keeps it makes its own copy.</summary>
-    void Write(LogLevel level, ReadOnlySpan<char> line);
-}
-
 /// <summary>
 /// The debug log. Lines made of a fixed prefix and a number are joined only when a sink is listening,
 /// so a hot path that logs nothing pays nothing.
@@ -62,20 +44,4 @@ public sealed class Log
         foreach (var sink in _sinks)
             sink.Write(level, line);
     }
-}
-
-/// <summary>Keeps every line in memory, for tests and for the desktop's failure check.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Line)> _lines = [];
-
-    public IReadOnlyList<(LogLevel Level, string Line)> Entries => _lines;
-
-    public IEnumerable<string> Lines => _lines.Select(entry => entry.Line);
-
-    public int ErrorCount => _lines.Count(entry => entry.Level == LogLevel.Error);
-
-    public void Write(LogLevel level, ReadOnlySpan<char> line) => _lines.Add((level, new string(line)));
-
-    public void Clear() => _lines.Clear();
 }

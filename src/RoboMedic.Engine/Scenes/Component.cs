@@ -2,40 +2,6 @@ using RoboMedic.Engine.Timing;
 
 namespace RoboMedic.Engine.Scenes;
 
-/// <summary>Where a component stands in its life. One explicit state, never a set of loose flags.</summary>
-public enum ComponentPhase
-{
-    /// <summary>Its object has never been active in a live scene.</summary>
-    Unborn,
-    /// <summary>Created and enabled; its first-frame step is still to come.</summary>
-    AwaitingFirstFrame,
-    /// <summary>Created but disabled before its first frame.</summary>
-    CreatedDisabled,
-    /// <summary>Past its first frame and enabled.</summary>
-    Running,
-    /// <summary>Past its first frame and disabled.</summary>
-    Sleeping,
-    Destroyed,
-}
-
-/// <summary>Opt-in per-frame step, so that components with nothing to do each frame cost nothing.</summary>
-public interface IFrameStep
-{
-    void OnFrame();
-}
-
-/// <summary>Opt-in step that runs after every frame step and timed sequence: cameras follow here.</summary>
-public interface ILateFrameStep
-{
-    void OnLateFrame();
-}
-
-/// <summary>Called when another collider first overlaps a trigger volume on or under this object.</summary>
-public interface IContactEnter
-{
-    void OnContactEnter(SceneObject other);
-}
-
 /// <summary>
 /// Behaviour attached to a scene object. The frame loop drives the lifecycle; the scene gives access to
 /// the runtime's clock, input, preferences and services.

@@ -1,15 +1,5 @@
 namespace RoboMedic.Engine.Scenes;
 
-/// <summary>Fills a fresh, not yet live scene with its objects and components.</summary>
-public delegate void SceneBuilder(Scene scene);
-
-/// <summary>One entry of the build list: an index, one or more names, and the builder.</summary>
-/// <remarks>A reserved entry holds its index for a scene this version does not build; its builder is null.</remarks>
-public sealed record SceneEntry(int BuildIndex, IReadOnlyList<string> Names, SceneBuilder? Build)
-{
-    public string Name => Names[0];
-}
-
 /// <summary>The scenes the game can load, by name (exact, case-sensitive) and by build index.</summary>
 public sealed class SceneList
 {

@@ -2,9 +2,6 @@ using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Engine.Scenes;
 
-/// <summary>Content that does not satisfy its builder: names the scene, the object and the field.</summary>
-public sealed class SceneContentException(string message) : Exception(message);
-
 /// <summary>
 /// Loads scenes from the build list. A load asked for during a frame takes effect once that frame's
 /// steps have run; loading ends every sequence and delayed call of the old scene.

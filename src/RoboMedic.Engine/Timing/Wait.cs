@@ -1,13 +1,5 @@
 namespace RoboMedic.Engine.Timing;
 
-public enum WaitKind
-{
-    Frame,
-    ScaledSeconds,
-    RealSeconds,
-    Nested,
-}
-
 /// <summary>What a timed sequence waits for before its next step. A struct, so yielding allocates nothing.</summary>
 public readonly struct Wait
 {

@@ -3,22 +3,6 @@ using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Engine.Services;
 
-/// <summary>Opens web links outside the game.</summary>
-public interface ILinkOpener
-{
-    void Open(string url);
-}
-
-/// <summary>Keeps the links it was asked to open; the headless runtime and tests use it.</summary>
-public sealed class RecordingLinkOpener : ILinkOpener
-{
-    private readonly List<string> _opened = [];
-
-    public IReadOnlyList<string> Opened => _opened;
-
-    public void Open(string url) => _opened.Add(url);
-}
-
 /// <summary>
 /// Opens http and https links with the desktop's own opener. The parsed address travels as one argument
 /// to the opener, never through a shell, and anything <see cref="WebLink"/> refuses is not opened.

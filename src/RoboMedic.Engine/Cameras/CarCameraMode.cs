@@ -1,0 +1,7 @@
+namespace RoboMedic.Engine.Cameras;
+
+public enum CarCameraMode
+{
+    Chase,
+    FirstPerson,
+}

@@ -1,0 +1,3 @@
+namespace RoboMedic.Engine.Services;
+
+public readonly record struct AnalyticsEvent(string Name, string Value);

@@ -1,0 +1,6 @@
+namespace RoboMedic.Engine.Services;
+
+public interface IAnalyticsSink
+{
+    void Record(AnalyticsEvent reported);
+}

@@ -1,0 +1,9 @@
+namespace RoboMedic.Engine.Timing;
+
+public enum WaitKind
+{
+    Frame,
+    ScaledSeconds,
+    RealSeconds,
+    Nested,
+}
