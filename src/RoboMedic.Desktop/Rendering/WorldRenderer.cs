@@ -31,6 +31,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int _translucentUsed;
     private Material _material;
     private Material _sceneryMaterial;
+    private Camera3D _look;
+    private ViewFrustum _frustum;
+    private float _near;
+    private float _far;
 
     public WorldRenderer(DrawnPoses poses)
     {
@@ -65,38 +69,76 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
+        BeginFrame(camera, shapes, width, height);
+        BeginView();
+        // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
+        DrawMovingOpaque();
+        DrawStill();
+        DrawTranslucent();
+        EndView();
+    }
+
+    /// <summary>
+    /// Lays out this frame from the camera: the view, the fog, the merged scenery checked against the
+    /// shapes, the moving shapes in view in drawing order and the sky. Draws nothing.
+    /// </summary>
+    public void BeginFrame(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
+    {
         var (eye, turn) = _poses.ViewPose(camera);
-        var look = RaylibSpace.Camera(eye, turn, camera.FieldOfView);
-        var viewProjection = Matrix4x4.CreateLookAt(look.Position, look.Target, look.Up)
+        _look = RaylibSpace.Camera(eye, turn, camera.FieldOfView);
+        var viewProjection = Matrix4x4.CreateLookAt(_look.Position, _look.Target, _look.Up)
             * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, width / MathF.Max(1f, height),
                 camera.NearPlane, camera.FarPlane);
         ViewProjection = viewProjection;
-        var frustum = ViewFrustum.From(viewProjection);
+        _frustum = ViewFrustum.From(viewProjection);
+        _near = camera.NearPlane;
+        _far = camera.FarPlane;
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
-        _shader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
-        _sceneryShader.BeginFrame(look.Position, fog, camera.FogStart, camera.FogEnd);
+        _shader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
+        _sceneryShader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
 
         _scenery.Sort(camera.Scene, shapes, _moving);
-        LayOut(frustum, look.Position);
-        var forward = Vector3.Normalize(look.Target - look.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, look.Up));
-        var sky = new SkyView(look.Position, forward, right, Vector3.Cross(right, forward), width / MathF.Max(1f, height));
+        LayOut(_frustum, _look.Position);
+        var forward = Vector3.Normalize(_look.Target - _look.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, _look.Up));
+        var sky = new SkyView(_look.Position, forward, right, Vector3.Cross(right, forward), width / MathF.Max(1f, height));
         SkyPainter.LayOut(_sky, camera, sky, viewProjection);
+    }
 
+    /// <summary>Into the 3D view of this frame, on whichever target is bound: the parts below draw only between this and <see cref="EndView"/>.</summary>
+    public void BeginView()
+    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        Rlgl.SetClipPlanes(_near, _far);
         Rlgl.EnableBackfaceCulling();
-        Raylib.BeginMode3D(look);
+        Raylib.BeginMode3D(_look);
         // Opaque pixels replace what is under them: blending them would only cost a read per pixel.
         Rlgl.DisableColorBlend();
-        // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
-        _opaque.Draw(_material);
-        _scenery.Draw(frustum, look.Position, _sceneryMaterial);
+    }
+
+    /// <summary>The moving shapes that hide what is behind them, nearest first.</summary>
+    public void DrawMovingOpaque() => _opaque.Draw(_material);
+
+    /// <summary>What holds still while the camera does: the merged scenery, then the sky where nothing covers it.</summary>
+    public void DrawStill()
+    {
+        _scenery.Draw(_frustum, _look.Position, _sceneryMaterial);
         _shader.SetFogged(false);
         _sky.Draw(_material);
         _shader.SetFogged(true);
+    }
+
+    /// <summary>The moving shapes seen through, farthest first, over everything opaque.</summary>
+    public void DrawTranslucent()
+    {
         Rlgl.EnableColorBlend();
         _translucent.Draw(_material);
+        Rlgl.DisableColorBlend();
+    }
+
+    public void EndView()
+    {
+        Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
     }
 
