@@ -14,8 +14,8 @@ namespace RoboMedic.Bench;
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
-/// (gameplay with a number fills the level's crowd up to that many people first).
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
+/// (gameplay with a number fills the level's crowd up to that many people first; allocations names where a played level allocates).
 /// </summary>
 public static class Program
 {
@@ -26,6 +26,11 @@ public static class Program
         string what = args.Length > 0 ? args[0] : "all";
         if (what == "monkey")
             return MonkeyRun.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
+        if (what == "allocations")
+        {
+            AllocationSites.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0);
+            return 0;
+        }
         if (what is "menu" or "all")
             MenuAllocation();
         if (what is "gameplay" or "all")

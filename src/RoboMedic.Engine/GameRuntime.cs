@@ -79,29 +79,53 @@ public sealed class GameRuntime
     public Scene? ActiveScene => Scenes.Active;
 
     /// <summary>
+    /// A measuring tool's probe, charged with what each part of a frame allocates; null (as in play) leaves
+    /// the frame unmeasured.
+    /// </summary>
+    public AllocationProbe? Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            Housekeeping.Probe = value;
+        }
+    }
+
+    private AllocationProbe? _probe;
+
+    /// <summary>
     /// Runs one frame: the pointer and keys on the screen the player saw, first-frame steps, scene
     /// subsystems (physics), frame steps, timed sequences and delayed calls, late steps; then a requested
     /// scene load and the preference, settings and best-time writes.
     /// </summary>
     public void Step(float realDeltaTime)
     {
-        realDeltaTime = Replays.BeforeFrame(realDeltaTime);
+        var probe = _probe;
+        using (probe.Scope("replays"))
+            realDeltaTime = Replays.BeforeFrame(realDeltaTime);
         Clock.Advance(realDeltaTime);
-        Ui.Route(Clock.RealDeltaTime);
+        using (probe.Scope("routing"))
+            Ui.Route(Clock.RealDeltaTime);
         var scene = Scenes.Active;
         if (scene is not null)
         {
-            scene.ApplyHeldButtons(Input);
+            using (probe.Scope("held buttons"))
+                scene.ApplyHeldButtons(Input);
             scene.Lifecycle.RunFirstFrames();
-            scene.Services.Step(Clock.DeltaTime);
+            scene.Services.Step(Clock.DeltaTime, probe);
             scene.Lifecycle.RunFrameSteps();
             scene.Scheduler.Tick();
             scene.Lifecycle.RunLateSteps();
         }
-        Scenes.ApplyPending();
-        Preferences.EndFrame(Clock.RealTime);
-        Settings.EndFrame(Clock.RealTime);
-        BestTimes.EndFrame(Clock.RealTime);
+        using (probe.Scope("scene load"))
+            Scenes.ApplyPending();
+        using (probe.Scope("saving"))
+        {
+            Preferences.EndFrame(Clock.RealTime);
+            Settings.EndFrame(Clock.RealTime);
+            BestTimes.EndFrame(Clock.RealTime);
+        }
         Input.EndFrame();
         Devices.EndFrame();
     }

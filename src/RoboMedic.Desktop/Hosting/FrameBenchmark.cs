@@ -8,9 +8,10 @@ namespace RoboMedic.Desktop.Hosting;
 /// The windowed benchmark: the game's frames timed without the 60 fps cap, interleaved block by block
 /// with as many frames of a window that only clears, so both figures see the same machine at the same
 /// moments. Reports the medians, where the game's frame goes, and what steady play allocates on the
-/// frame loop's thread (housekeeping included; the frames that start a scene are counted apart).
+/// frame loop's thread (housekeeping included; the frames that start a scene are counted apart) and
+/// on the process's other threads. With a probe, every part of a frame that allocated is named.
 /// </summary>
-internal sealed class FrameBenchmark(GameHost host, Log log)
+internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSites)
 {
     private const int Block = 20;
     /// <summary>The first frames load fonts, meshes and shaders and settle the scene: not steady play.</summary>
@@ -31,13 +32,22 @@ internal sealed class FrameBenchmark(GameHost host, Log log)
         int frame = 0, scenes = host.ScenesStarted, lastSceneStart = 0, sceneStarts = 0, startFrames = 0;
         long allocated = 0;
         int counted = 0, allocatingFrames = 0;
+        var probe = allocationSites ? new AllocationProbe() : null;
+        long processFrom = 0, threadFrom = 0;
         while (!host.ShouldStop())
         {
             for (int i = 0; i < Block && !host.ShouldStop(); i++, frame++)
             {
+                if (frame == WarmUp)
+                {
+                    host.Runtime.Probe = probe;
+                    threadFrom = GC.GetAllocatedBytesForCurrentThread();
+                    processFrom = GC.GetTotalAllocatedBytes(precise: true);
+                }
+                long overhead = probe?.Overhead ?? 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Frame();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
                 if (host.ScenesStarted != scenes)
                 {
                     scenes = host.ScenesStarted;
@@ -49,9 +59,11 @@ internal sealed class FrameBenchmark(GameHost host, Log log)
                 Record(host.LastFrame);
                 if (lastSceneStart > 0 && frame - lastSceneStart < SceneStart)
                 {
+                    probe?.DiscardFrame();
                     startFrames++;
                     continue;
                 }
+                probe?.EndFrame();
                 counted++;
                 allocated += bytes;
                 if (bytes > 0)
@@ -67,13 +79,19 @@ internal sealed class FrameBenchmark(GameHost host, Log log)
                     _bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
+        long process = GC.GetTotalAllocatedBytes(precise: true) - processFrom;
+        long thread = GC.GetAllocatedBytesForCurrentThread() - threadFrom;
+        host.Runtime.Probe = null;
         double game = Median(_game), bare = Median(_bare);
         log.Notice($"Frame cost over {_game.Count} frames after {WarmUp} of warm-up, interleaved in blocks of {Block}: median {game:0.00} ms for the game "
             + $"(simulation {Median(_simulation):0.00}, world {Median(_world):0.00}, interface {Median(_interface):0.00}, present {Median(_present):0.00}), "
             + $"{bare:0.00} ms for a bare window that only clears: {game / bare:0.0} times");
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
         log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
-            + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart");
+            + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart; "
+            + $"other threads allocated {process - thread} bytes meanwhile");
+        if (probe is not null)
+            log.Notice($"Allocation sites in steady play: {probe.Report()}");
     }
 
     private void Record(in FramePhases phases)

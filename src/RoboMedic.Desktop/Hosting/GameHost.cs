@@ -93,7 +93,7 @@ internal sealed class GameHost : IDisposable
         Begin();
         if (_options.Benchmark)
         {
-            new FrameBenchmark(this, _log).Run();
+            new FrameBenchmark(this, _log, _options.AllocationSites).Run();
             return;
         }
         long start = Stopwatch.GetTimestamp();
@@ -112,6 +112,8 @@ internal sealed class GameHost : IDisposable
     internal int ScenesStarted { get; private set; }
 
     internal int MergedShapes => _world.MergedShapes;
+
+    internal GameRuntime Runtime => _runtime;
 
     internal int PedestriansNow { get; private set; }
 
@@ -150,59 +152,87 @@ internal sealed class GameHost : IDisposable
     internal void Frame()
     {
         _phases.Start = Stopwatch.GetTimestamp();
-        _window.Update(WindowSettings.FullscreenChordPressed());
-        float width = Raylib.GetScreenWidth();
-        float height = Raylib.GetScreenHeight();
-        float deltaTime = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        var probe = _runtime.Probe;
+        float width, height, deltaTime;
+        using (probe.Scope("window"))
+        {
+            _window.Update(WindowSettings.FullscreenChordPressed());
+            width = Raylib.GetScreenWidth();
+            height = Raylib.GetScreenHeight();
+            deltaTime = _options.FixedDeltaTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+        }
 
-        _runtime.Ui.SetScreenSize(width, height);
-        _runtime.Ui.Pointer = DeviceInput.Pointer();
-        _devices.Read(_runtime, deltaTime, _runtime.Ui.PressIsOnWidget);
-        StopReplayOnRequest();
-        _autopilot?.BeforeFrame();
-        _soak?.BeforeFrame();
+        using (probe.Scope("devices"))
+        {
+            _runtime.Ui.SetScreenSize(width, height);
+            _runtime.Ui.Pointer = DeviceInput.Pointer();
+            _devices.Read(_runtime, deltaTime, _runtime.Ui.PressIsOnWidget);
+            StopReplayOnRequest();
+        }
+        using (probe.Scope("autopilot"))
+        {
+            _autopilot?.BeforeFrame();
+            _soak?.BeforeFrame();
+        }
         _runtime.Step(deltaTime);
 
-        _snapshot.Capture(_runtime.ActiveScene);
-        _poses.BeginFrame(_snapshot.Scene);
-        _sound.Sync(_snapshot.Sounds, _runtime.Audio, deltaTime);
+        using (probe.Scope("draw snapshot"))
+        {
+            _snapshot.Capture(_runtime.ActiveScene);
+            _poses.BeginFrame(_snapshot.Scene);
+        }
+        using (probe.Scope("sound sync"))
+            _sound.Sync(_snapshot.Sounds, _runtime.Audio, deltaTime);
         _phases.Simulated = Stopwatch.GetTimestamp();
-        Draw(width, height);
+        Draw(width, height, probe);
         _phases.Presented = Stopwatch.GetTimestamp();
     }
 
-    private void Draw(float width, float height)
+    private void Draw(float width, float height, AllocationProbe? probe)
     {
         Raylib.BeginDrawing();
         var camera = _snapshot.Scene?.MainCamera;
-        if (camera is not null)
+        using (probe.Scope("drawing: world"))
         {
-            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            _world.Draw(camera, _snapshot.Shapes, width, height);
-        }
-        else
-        {
-            Raylib.ClearBackground(RaylibSpace.Color(MenuBackdropBottom));
+            if (camera is not null)
+            {
+                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                _world.Draw(camera, _snapshot.Shapes, width, height);
+            }
+            else
+            {
+                Raylib.ClearBackground(RaylibSpace.Color(MenuBackdropBottom));
+            }
         }
         _phases.WorldDrawn = Stopwatch.GetTimestamp();
         Rlgl.DisableBackfaceCulling();
-        if (camera is null)
-            Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
-        else if (_snapshot.Labels.Count > 0)
-            _widgets.DrawLabels(_snapshot.Labels, _world.ViewProjection, _poses.ViewPose(camera).Position, width, height);
-        _widgets.Draw(_snapshot, _runtime.Ui, width, height);
-        if (_options.ShowFrameRate)
-            FrameRateOverlay.Draw(_widgets, width, height);
-        if (_runtime.Preferences.SavingFails)
-            SaveNotice.Draw(_widgets, width, height);
-        ReplayBadge.Draw(_widgets, _runtime.Replays, width, height);
+        using (probe.Scope("drawing: world labels"))
+        {
+            if (camera is null)
+                Canvas.Rectangle(0, 0, width, height, new Paint(MenuBackdropTop, MenuBackdropBottom, 0, height));
+            else if (_snapshot.Labels.Count > 0)
+                _widgets.DrawLabels(_snapshot.Labels, _world.ViewProjection, _poses.ViewPose(camera).Position, width, height);
+        }
+        using (probe.Scope("drawing: interface"))
+            _widgets.Draw(_snapshot, _runtime.Ui, width, height);
+        using (probe.Scope("drawing: host overlays"))
+        {
+            if (_options.ShowFrameRate)
+                FrameRateOverlay.Draw(_widgets, width, height);
+            if (_runtime.Preferences.SavingFails)
+                SaveNotice.Draw(_widgets, width, height);
+            ReplayBadge.Draw(_widgets, _runtime.Replays, width, height);
+        }
 
         _framesDrawn++;
         _phases.InterfaceDrawn = Stopwatch.GetTimestamp();
         if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path, out string? problem))
             _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
-        ShapeShader.ForTextures();
-        Raylib.EndDrawing();
+        using (probe.Scope("drawing: present"))
+        {
+            ShapeShader.ForTextures();
+            Raylib.EndDrawing();
+        }
         if (_framesDrawn == 1)
             ReportFirstFrame();
     }

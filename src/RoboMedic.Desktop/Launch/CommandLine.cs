@@ -15,7 +15,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--autopilot] [--bench [--pedestrians N] [--allocation-sites]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -44,6 +44,9 @@ internal static class CommandLine
                     continue;
                 case "--bench":
                     options = options with { Benchmark = true };
+                    continue;
+                case "--allocation-sites":
+                    options = options with { AllocationSites = true };
                     continue;
                 case "--bare-window":
                     options = options with { BareWindow = true };
@@ -80,6 +83,8 @@ internal static class CommandLine
         }
         if (options.Benchmark && options.Frames is null)
             return ParseResult.Fail("--bench needs --frames: it times a fixed number of frames");
+        if (options.AllocationSites && !options.Benchmark)
+            return ParseResult.Fail("--allocation-sites needs --bench: it names what the measured frames allocate");
         if (options.Pedestrians is not null && !options.Benchmark)
             return ParseResult.Fail("--pedestrians needs --bench: a crowd of that size is for measuring");
         if (options.ReplayPath is not null && (options.Scene is not null || options.Autopilot || options.SoakLoads is not null))

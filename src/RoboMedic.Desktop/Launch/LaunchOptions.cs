@@ -30,6 +30,13 @@ internal sealed record LaunchOptions
     /// <summary>With <see cref="Benchmark"/>: fills the gameplay scene's crowd up to this many pedestrians.</summary>
     public int? Pedestrians { get; init; }
 
+    /// <summary>
+    /// With <see cref="Benchmark"/>: every part of a measured frame (input, each component's step, timed
+    /// sequences, physics, drawing, sound, housekeeping) is charged with what it allocated, and the parts
+    /// that allocated are listed with their bytes.
+    /// </summary>
+    public bool AllocationSites { get; init; }
+
     /// <summary>Opens a window that only clears, draws its frames and exits: the yardstick for launch time.</summary>
     public bool BareWindow { get; init; }
 

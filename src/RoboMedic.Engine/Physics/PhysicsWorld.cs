@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Physics;
@@ -214,14 +215,16 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             mover.Character?.BeforeStep(FixedTimeStep);
             mover.Body?.BeforeStep(FixedTimeStep);
         }
-        _world.Step(FixedTimeStep, false);
+        using (_scene.Runtime.Probe.Scope("physics: contacts and solver"))
+            _world.Step(FixedTimeStep, false);
         count = movers.Count;
         for (int i = 0; i < count; i++)
         {
             if (movers[i] is { Removed: false } mover)
                 BodySync.WriteBack(mover);
         }
-        _triggers.Update();
-        _triggers.Deliver();
+        using (_scene.Runtime.Probe.Scope("physics: triggers"))
+            _triggers.Update();
+        _triggers.Deliver(_scene.Runtime.Probe);
     }
 }

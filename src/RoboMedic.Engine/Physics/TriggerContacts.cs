@@ -1,3 +1,4 @@
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Physics;
@@ -87,7 +88,8 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>Reports the overlaps found by <see cref="Update"/> to the volume's object and to the entrant's.</summary>
-    public void Deliver()
+    /// <param name="probe">When a tool measures allocation, each handler is charged to its type.</param>
+    public void Deliver(AllocationProbe? probe)
     {
         if (_entered.Count == 0)
             return;
@@ -98,23 +100,26 @@ internal sealed class TriggerContacts
             if (!trigger.Live || !entrant.Live || !trigger.Overlaps.Contains(entrant))
                 continue;
             var triggerObject = trigger.Collider.SceneObject;
-            Deliver(triggerObject, entrant.Object);
+            Deliver(triggerObject, entrant.Object, probe);
             if (!entrant.Live)
                 continue;
-            Deliver(entrant.Object, triggerObject);
+            Deliver(entrant.Object, triggerObject, probe);
             if (entrant.Mover.Object != entrant.Object)
-                Deliver(entrant.Mover.Object, triggerObject);
+                Deliver(entrant.Mover.Object, triggerObject, probe);
         }
         _entered.Clear();
     }
 
-    private static void Deliver(SceneObject target, SceneObject other)
+    private static void Deliver(SceneObject target, SceneObject other, AllocationProbe? probe)
     {
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IContactEnter handler && components[i].IsActiveAndEnabled)
-                handler.OnContactEnter(other);
+            {
+                using (probe.Scope("contact enter", handler.GetType()))
+                    handler.OnContactEnter(other);
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using RoboMedic.Engine.Diagnostics;
+
 namespace RoboMedic.Engine.Scenes;
 
 /// <summary>
@@ -83,16 +85,17 @@ internal sealed class Lifecycle(Scene scene)
             if (component.Phase != ComponentPhase.AwaitingFirstFrame || !component.IsActiveAndEnabled)
                 continue;
             component.Phase = ComponentPhase.Running;
-            component.OnFirstFrame();
+            using (scene.Runtime.Probe.Scope("first frame", component.GetType()))
+                component.OnFirstFrame();
             if (component.Phase == ComponentPhase.Running && component.IsActiveAndEnabled)
                 Register(component);
         }
         _awaitingFirstFrame.RemoveRange(0, count);
     }
 
-    public void RunFrameSteps() => _frameSteps.Run(static step => step.OnFrame());
+    public void RunFrameSteps() => _frameSteps.Run(static step => step.OnFrame(), scene.Runtime.Probe, "frame step");
 
-    public void RunLateSteps() => _lateSteps.Run(static step => step.OnLateFrame());
+    public void RunLateSteps() => _lateSteps.Run(static step => step.OnLateFrame(), scene.Runtime.Probe, "late step");
 
     private static void UpdateActivity(SceneObject node)
     {
@@ -118,7 +121,8 @@ internal sealed class Lifecycle(Scene scene)
         if (component.Phase == ComponentPhase.Unborn)
         {
             component.Phase = ComponentPhase.CreatedDisabled;
-            component.OnCreated();
+            using (scene.Runtime.Probe.Scope("created", component.GetType()))
+                component.OnCreated();
         }
         if (component.IsActiveAndEnabled)
             Enable(component);
@@ -155,7 +159,8 @@ internal sealed class Lifecycle(Scene scene)
             default:
                 return;
         }
-        component.OnEnabled();
+        using (scene.Runtime.Probe.Scope("enabled", component.GetType()))
+            component.OnEnabled();
     }
 
     private void Disable(Component component)
@@ -172,7 +177,8 @@ internal sealed class Lifecycle(Scene scene)
             default:
                 return;
         }
-        component.OnDisabled();
+        using (scene.Runtime.Probe.Scope("disabled", component.GetType()))
+            component.OnDisabled();
     }
 
     private void Register(Component component)
@@ -229,13 +235,28 @@ internal sealed class Lifecycle(Scene scene)
             _holes = 0;
         }
 
-        public void Run(Action<T> step)
+        /// <param name="probe">When a tool measures allocation, each component's step is charged to its type.</param>
+        public void Run(Action<T> step, AllocationProbe? probe, string phase)
         {
             int count = _items.Count;
-            for (int i = 0; i < count; i++)
+            if (probe is null)
             {
-                if (_items[i] is T item)
-                    step(item);
+                for (int i = 0; i < count; i++)
+                {
+                    if (_items[i] is T item)
+                        step(item);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    if (_items[i] is T item)
+                    {
+                        using (probe.Scope(phase, item.GetType()))
+                            step(item);
+                    }
+                }
             }
             if (_holes > 0)
                 Compact();

@@ -16,7 +16,7 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         CameFrom = cameFrom;
-        Scheduler = new Scheduler(runtime.Clock);
+        Scheduler = new Scheduler(runtime);
         Lifecycle = new Lifecycle(this);
     }
 

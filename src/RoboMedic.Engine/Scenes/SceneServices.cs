@@ -1,3 +1,5 @@
+using RoboMedic.Engine.Diagnostics;
+
 namespace RoboMedic.Engine.Scenes;
 
 /// <summary>The scene's subsystems, each at most once per type.</summary>
@@ -26,10 +28,13 @@ public sealed class SceneServices
         return subsystem;
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, AllocationProbe? probe)
     {
         foreach (var subsystem in _subsystems)
-            subsystem.Step(deltaTime);
+        {
+            using (probe.Scope("subsystem", subsystem.GetType()))
+                subsystem.Step(deltaTime);
+        }
     }
 
     internal void ObjectDestroyed(SceneObject destroyed)

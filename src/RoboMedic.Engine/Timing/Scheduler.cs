@@ -1,3 +1,4 @@
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Timing;
@@ -11,11 +12,16 @@ public sealed class Scheduler
     /// <summary>Summed frame times drift by a few ulps; a wait counts as done within this margin.</summary>
     internal const double TimeTolerance = 1e-6;
 
+    private readonly GameRuntime _runtime;
     private readonly Clock _clock;
     private readonly List<Sequence> _sequences = [];
     private readonly List<DelayedCall> _calls = [];
 
-    internal Scheduler(Clock clock) => _clock = clock;
+    internal Scheduler(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _clock = runtime.Clock;
+    }
 
     public int RunningSequenceCount => _sequences.Count(sequence => !sequence.Finished);
 
@@ -23,8 +29,12 @@ public sealed class Scheduler
 
     internal Sequence Start(Component owner, IEnumerator<Wait> routine, string? name)
     {
-        var sequence = new Sequence(owner, name, routine);
-        _sequences.Add(sequence);
+        Sequence sequence;
+        using (_runtime.Probe.Scope("sequence start", routine.GetType()))
+        {
+            sequence = new Sequence(owner, name, routine);
+            _sequences.Add(sequence);
+        }
         // Like any call, a sequence runs at once up to its first wait.
         Advance(sequence);
         return sequence;
@@ -93,12 +103,16 @@ public sealed class Scheduler
     internal void Tick()
     {
         // Sequences started during this tick already ran their first step; they wait for the next frame.
+        var probe = _runtime.Probe;
         int count = _sequences.Count;
         for (int i = 0; i < count; i++)
         {
             var sequence = _sequences[i];
             if (!sequence.Finished && IsDue(sequence))
-                Advance(sequence);
+            {
+                using (probe.Scope("timed sequence", probe is null ? null : sequence.Current.GetType()))
+                    Advance(sequence);
+            }
         }
         _sequences.RemoveAll(static sequence => sequence.Finished);
 
@@ -114,7 +128,8 @@ public sealed class Scheduler
                     call.DueTime += call.Interval;
                 else
                     call.Cancelled = true;
-                call.Action();
+                using (probe.Scope("delayed call", probe is null ? null : call.Owner.GetType(), call.Name))
+                    call.Action();
             }
         }
         _calls.RemoveAll(static call => call.Cancelled);

@@ -64,6 +64,8 @@ public sealed class CommandLineTests
     [InlineData("--bench --frames 600", "")]
     [InlineData("--bench --frames 600 --pedestrians 400", "")]
     [InlineData("--frames 600 --pedestrians 400", "--pedestrians needs --bench")]
+    [InlineData("--bench --frames 600 --allocation-sites", "")]
+    [InlineData("--frames 600 --allocation-sites", "--allocation-sites needs --bench")]
     [InlineData("--bench --frames 600 --pedestrians 2001", "--pedestrians needs a whole number up to 2000")]
     [InlineData("--bench --frames 600 --pedestrians -1", "--pedestrians needs a whole number up to 2000")]
     [InlineData("--bare-window --launched-at 1766500000000000000", "")]

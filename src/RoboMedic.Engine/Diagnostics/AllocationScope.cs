@@ -1,0 +1,33 @@
+namespace RoboMedic.Engine.Diagnostics;
+
+/// <summary>
+/// One measured part of a frame: opened by <see cref="AllocationScopes.Scope"/>, closed by
+/// <see cref="Dispose"/>. Without a probe it is an empty value and closing it does nothing.
+/// </summary>
+public readonly struct AllocationScope : IDisposable
+{
+    private readonly AllocationProbe? _probe;
+    private readonly string _phase;
+    private readonly Type? _type;
+    private readonly string? _detail;
+    private readonly long _start;
+    private readonly long _charged;
+
+    internal AllocationScope(AllocationProbe probe, string phase, Type? type, string? detail)
+    {
+        _probe = probe;
+        _phase = phase;
+        _type = type;
+        _detail = detail;
+        _start = probe.Begin(out _charged);
+    }
+
+    public void Dispose() => _probe?.End(_phase, _type, _detail, _start, _charged);
+}
+
+public static class AllocationScopes
+{
+    /// <summary>Opens a measured part of the frame on a probe that may be absent.</summary>
+    public static AllocationScope Scope(this AllocationProbe? probe, string phase, Type? type = null, string? detail = null) =>
+        probe is null ? default : new AllocationScope(probe, phase, type, detail);
+}
