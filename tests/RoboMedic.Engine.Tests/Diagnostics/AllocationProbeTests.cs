@@ -1,0 +1,73 @@
+using RoboMedic.Engine.Diagnostics;
+using RoboMedic.Engine.Scenes;
+
+namespace RoboMedic.Engine.Tests.Diagnostics;
+
+public class AllocationProbeTests
+{
+    private static object? _kept;
+
+    [Fact]
+    public void NestedScopes_AreEachChargedOnlyTheirOwnBytes()
+    {
+        var probe = new AllocationProbe();
+        using (probe.Scope("outer"))
+        {
+            _kept = new byte[1000];
+            using (probe.Scope("inner"))
+                _kept = new byte[400];
+        }
+        using (probe.Scope("quiet"))
+            _kept = null;
+        probe.EndFrame();
+
+        var sites = probe.Sites.ToDictionary(site => site.Name, site => site.Bytes);
+        Assert.Equal(["inner", "outer"], sites.Keys.Order());
+        // An array's bytes are its elements and a header of a few words.
+        Assert.InRange(sites["outer"], 1000, 1000 + 64);
+        Assert.InRange(sites["inner"], 400, 400 + 64);
+    }
+
+    [Fact]
+    public void AStepThatAllocates_IsNamedByItsComponent_WithTheFramesItAllocatedIn()
+    {
+        var (runtime, _) = TestScenes.Start(scene =>
+        {
+            scene.CreateObject("Spender").AddComponent<Spender>();
+            scene.CreateObject("Quiet").AddComponent<Quiet>();
+        });
+        runtime.Run(3, TestScenes.Frame);
+        var probe = new AllocationProbe();
+        runtime.Probe = probe;
+        for (int frame = 0; frame < 6; frame++)
+        {
+            runtime.Step(TestScenes.Frame);
+            probe.EndFrame();
+        }
+        runtime.Probe = null;
+
+        var site = Assert.Single(probe.Sites);
+        Assert.Equal("frame step / Spender", site.Name);
+        Assert.Equal(3, site.Frames);
+        Assert.InRange(site.Bytes, 3 * 256, 3 * (256 + 64));
+    }
+
+    /// <summary>Allocates 256 bytes every other frame.</summary>
+    private sealed class Spender : Component, IFrameStep
+    {
+        private int _frames;
+
+        public void OnFrame()
+        {
+            if (_frames++ % 2 == 0)
+                _kept = new byte[256];
+        }
+    }
+
+    private sealed class Quiet : Component, IFrameStep
+    {
+        public int Frames { get; private set; }
+
+        public void OnFrame() => Frames++;
+    }
+}
