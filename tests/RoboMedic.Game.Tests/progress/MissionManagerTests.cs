@@ -232,4 +232,27 @@ public class MissionManagerTests
         Assert.NotSame(mission, RZGAME_MANAGER.instance);
         Assert.Equal([("GP_Fail", "5"), ("GP_Success", "5")], game.Analytics.Events.Where(e => e.Name.StartsWith("GP_")).Take(2).Select(e => (e.Name, e.Value)));
     }
+
+    /// <summary>
+    /// The win, time's-up and finish panels of a set speak of whom that set rescues: a patient in the
+    /// first set, an animal in the second, never the other.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "patient", "animal")]
+    [InlineData(1, "animal", "patient")]
+    public void TheMissionEndPanels_NameWhoTheSetRescues(int mode, string named, string neverNamed)
+    {
+        var game = new GameHarness().With(("Mode", mode));
+        game.Load("vehicleSelection").Load("GamePlay");
+        var mission = RZGAME_MANAGER.instance!;
+
+        var words = new[] { mission.GameWin, mission.GameFail, mission.GameFinish }
+            .Select(panel => string.Join(" ", panel.Children.Select(child => child.GetComponent<Text>()?.Content)).ToLowerInvariant())
+            .ToArray();
+
+        Assert.All(words, text => Assert.DoesNotContain(neverNamed, text));
+        Assert.Contains(words, text => text.Contains(named));
+        if (mode == 1)
+            Assert.DoesNotContain("next call", words[0]);
+    }
 }

@@ -23,7 +23,7 @@ public static class GamePlayScene
         var animals = AnimalCarrier.Build(scene, rows);
         var cameras = GameplayCameras.Build(scene);
         var music = GameplayMusic.Build(scene);
-        var hud = GameplayHud.Build(scene, managers);
+        var hud = GameplayHud.Build(scene, managers, EndPanelWords.For(set));
         var dialogue = StoryDialogue.Build(scene);
         var stages = StoryCutscenes.Build(scene, levels.Roots, rows);
         var street = GameplayPhysics.City(scene, city.Solids);

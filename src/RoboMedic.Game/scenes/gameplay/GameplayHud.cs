@@ -21,7 +21,7 @@ public static class GameplayHud
     /// Builds the HUD; its buttons call the managers' operations, and what the managers hold of it is
     /// left to the scene's wiring.
     /// </summary>
-    public static HudParts Build(Scene scene, ManagerParts managers)
+    public static HudParts Build(Scene scene, ManagerParts managers, EndPanelWords words)
     {
         var (level, mission, _) = managers;
         var hud = Ui.Group(scene, "HUD");
@@ -36,7 +36,7 @@ public static class GameplayHud
         // open panel covers it for the pointer and the keys alike.
         var pauseButton = BuildPauseButton(scene, hud, mission, banner);
         var (success, fail) = BuildLevelPanels(scene, hud, level);
-        var panels = BuildMissionPanels(scene, hud, level, mission, banner);
+        var panels = BuildMissionPanels(scene, hud, level, mission, banner, words);
         var run = RunHud.Build(scene, [success, panels.GameWin, panels.GameFinish], panels.GameFail, level, mission);
         var fade = BuildFade(scene, hud);
 
@@ -236,7 +236,7 @@ public static class GameplayHud
     }
 
     /// <summary>The mission game manager's panels.</summary>
-    private static (SceneObject Pause, SceneObject GameFail, SceneObject GameWin, SceneObject Exit, SceneObject GameFinish) BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission, SceneObject banner)
+    private static (SceneObject Pause, SceneObject GameFail, SceneObject GameWin, SceneObject Exit, SceneObject GameFinish) BuildMissionPanels(Scene scene, SceneObject hud, GameManagerSuperHero level, RZGAME_MANAGER mission, SceneObject banner, EndPanelWords words)
     {
         void Resume()
         {
@@ -248,11 +248,11 @@ public static class GameplayHud
             ("Restart", "Restart", ImageShape.Retry, () => { Resume(); level.Restart(); }, Palette.Sky, Palette.SkyDark),
             ("HOME", "Menu", ImageShape.Grid, () => { Resume(); mission.OnButtunClick("HOME"); level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
-        var gameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", "The patient could not wait any longer.", Palette.Alert,
+        var gameFail = EndPanel(scene, hud, "GameFail", "TIME'S UP", words.FailBody, Palette.Alert,
             ("RESTARTFAIL", "Try again", ImageShape.Retry, () => { mission.OnButtunClick("RESTARTFAIL"); level.Restart(); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
-        var gameWin = EndPanel(scene, hud, "GameWin", "MISSION COMPLETE", "+500 coins. On to the next call!", Palette.Go,
+        var gameWin = EndPanel(scene, hud, "GameWin", words.WinHeading, words.WinBody, Palette.Go,
             ("NEXT", "Next", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("RESTARTWIN", "Again", ImageShape.Retry, () => { mission.OnButtunClick("RESTARTWIN"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Sky, Palette.SkyDark),
             // Back to the menu to choose another level, as from the finish panel.
@@ -265,7 +265,7 @@ public static class GameplayHud
             ("YES", "Yes", ImageShape.Check, () => mission.OnButtunClick("YES"), Palette.Alert, Palette.AlertDark));
 
         // No restart here: the finished set has already wrapped back to its first level.
-        var gameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", "Every patient is safe. Play the set again?", Palette.Gold,
+        var gameFinish = EndPanel(scene, hud, "GameFinish", "ALL LEVELS DONE!", words.FinishBody, Palette.Gold,
             ("NEXT", "Play again", ImageShape.Play, () => { mission.OnButtunClick("NEXT"); scene.Runtime.Scenes.Load(SceneNames.GamePlay); }, Palette.Go, Palette.GoDark),
             ("HOME", "Menu", ImageShape.Grid, () => { mission.OnButtunClick("HOME"); scene.Runtime.Clock.TimeScale = 1f; level.MainMenu(); }, Palette.Grey, Palette.Ink));
 
