@@ -46,10 +46,11 @@ public static class InputActions
     public static readonly BindableAction Descend = new("descend", "Descend", FlyingGroup, Fly, InputButtons.Descend, 0, Key.LeftShift, Key.None, PadControl.LeftBumper);
     public static readonly BindableAction Fire = new("fire", "Drop supplies", FlyingGroup, Fly, InputButtons.Fire, 0, Key.MouseLeft, Key.None, PadControl.RightTrigger);
 
-    public static readonly BindableAction LookLeft = new("look-left", "Look left", CameraGroup, ControlMode.Play, InputState.MouseX, -1, Key.None, Key.None, PadControl.RightStickLeft);
-    public static readonly BindableAction LookRight = new("look-right", "Look right", CameraGroup, ControlMode.Play, InputState.MouseX, 1, Key.None, Key.None, PadControl.RightStickRight);
-    public static readonly BindableAction LookUp = new("look-up", "Look up", CameraGroup, ControlMode.Play, InputState.MouseY, 1, Key.None, Key.None, PadControl.RightStickUp);
-    public static readonly BindableAction LookDown = new("look-down", "Look down", CameraGroup, ControlMode.Play, InputState.MouseY, -1, Key.None, Key.None, PadControl.RightStickDown);
+    // The right hand's I J K L (or the number pad) turn the view while the left hand walks or drives on W A S D.
+    public static readonly BindableAction LookLeft = new("look-left", "Look left", CameraGroup, ControlMode.Play, InputState.MouseX, -1, Key.J, Key.Keypad4, PadControl.RightStickLeft);
+    public static readonly BindableAction LookRight = new("look-right", "Look right", CameraGroup, ControlMode.Play, InputState.MouseX, 1, Key.L, Key.Keypad6, PadControl.RightStickRight);
+    public static readonly BindableAction LookUp = new("look-up", "Look up", CameraGroup, ControlMode.Play, InputState.MouseY, 1, Key.I, Key.Keypad8, PadControl.RightStickUp);
+    public static readonly BindableAction LookDown = new("look-down", "Look down", CameraGroup, ControlMode.Play, InputState.MouseY, -1, Key.K, Key.Keypad2, PadControl.RightStickDown);
     public static readonly BindableAction Pause = new("pause", "Pause", CameraGroup, ControlMode.Play, InputButtons.Pause, 0, Key.Escape, Key.None, PadControl.Start);
     public static readonly BindableAction Confirm = new("confirm", "Confirm / next line", GeneralGroup, ControlMode.Menus, InputButtons.Submit, 0, Key.Enter, Key.KeypadEnter, PadControl.FaceDown);
     public static readonly BindableAction Back = new("back", "Back", GeneralGroup, ControlMode.Menus, InputButtons.Back, 0, Key.Escape, Key.Backspace, PadControl.FaceRight);

@@ -24,7 +24,7 @@ public sealed class BindingTests
     [Fact]
     public void ARemappedKey_DrivesItsAction_AndTheOldKeyNoLongerDoes()
     {
-        Assert.Null(_bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
+        Assert.Null(_bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.G));
         _input.ReportMode(ControlMode.OnFoot);
 
         Hold(Key.Space);
@@ -32,7 +32,7 @@ public sealed class BindingTests
         Assert.False(_input.GetButton(InputButtons.Jump));
 
         Hold(Key.Space, false);
-        Hold(Key.J);
+        Hold(Key.G);
         _binder.Apply(_devices, _bindings, LookSettings.Default, _input, Frame);
         Assert.True(_input.GetButtonDown(InputButtons.Jump));
     }
@@ -40,7 +40,7 @@ public sealed class BindingTests
     [Fact]
     public void RemappingWalking_LeavesDrivingOnItsOwnKeys()
     {
-        Assert.Null(_bindings.TryBind(InputActions.WalkForward, BindingSlot.Key, Key.I));
+        Assert.Null(_bindings.TryBind(InputActions.WalkForward, BindingSlot.Key, Key.U));
 
         Hold(Key.W);
         _input.ReportMode(ControlMode.OnFoot);
@@ -54,7 +54,7 @@ public sealed class BindingTests
         Assert.Equal(1f, _input.GetAxis(InputState.Vertical));
 
         Hold(Key.W, false);
-        Hold(Key.I);
+        Hold(Key.U);
         _input.ReportMode(ControlMode.OnFoot);
         Step();
         Step();
@@ -131,6 +131,29 @@ public sealed class BindingTests
         Step(new LookSettings(sensitivity, invert));
         Assert.Equal(x, _input.GetAxis(InputState.MouseX), 3);
         Assert.Equal(y, _input.GetAxis(InputState.MouseY), 3);
+    }
+
+    /// <summary>Every look direction has a key of its own by default, and it turns the view in every play mode.</summary>
+    [Theory]
+    [InlineData(Key.J, -1f, 0f)]
+    [InlineData(Key.L, 1f, 0f)]
+    [InlineData(Key.I, 0f, 1f)]
+    [InlineData(Key.K, 0f, -1f)]
+    [InlineData(Key.Keypad4, -1f, 0f)]
+    [InlineData(Key.Keypad8, 0f, 1f)]
+    public void TheDefaultLookKeys_TurnTheViewOnFootAtTheWheelAndInTheAir(Key key, float x, float y)
+    {
+        float perFrame = InputBinder.LookUnitsPerSecond * Frame;
+        Hold(key);
+        foreach (var mode in new[] { ControlMode.OnFoot, ControlMode.Driving, ControlMode.Flying })
+        {
+            _input.ReportMode(mode);
+            Step();
+            Assert.Equal(x * perFrame, _input.GetAxis(InputState.MouseX), 3);
+            Assert.Equal(y * perFrame, _input.GetAxis(InputState.MouseY), 3);
+            Assert.Equal(0f, _input.GetAxis(InputState.Horizontal));
+            Assert.Equal(0f, _input.GetAxis(InputState.Vertical));
+        }
     }
 
     [Fact]

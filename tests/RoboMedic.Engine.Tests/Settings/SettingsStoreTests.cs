@@ -35,7 +35,7 @@ public sealed class SettingsStoreTests : IDisposable
         settings.ShowChecklist = false;
         settings.FairTimer = FairTimerMode.Always;
         settings.Palette = ColourPalette.BlueYellow;
-        Assert.Null(settings.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
+        Assert.Null(settings.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.G));
         Assert.Null(settings.Bindings.TryBind(InputActions.Fire, PadControl.DpadUp));
         store.MarkChanged();
         store.Flush();
@@ -46,7 +46,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal((false, 0), (again.VSync, again.FrameCap));
         Assert.Equal((2.5f, true), (again.LookSensitivity, again.InvertLook));
         Assert.Equal((false, FairTimerMode.Always, ColourPalette.BlueYellow), (again.ShowChecklist, again.FairTimer, again.Palette));
-        Assert.Equal(new Binding(Key.J, Key.None, PadControl.FaceDown), again.Bindings[InputActions.Jump]);
+        Assert.Equal(new Binding(Key.G, Key.None, PadControl.FaceDown), again.Bindings[InputActions.Jump]);
         Assert.Equal(PadControl.DpadUp, again.Bindings[InputActions.Fire].Pad);
         Assert.Equal(Binding.DefaultFor(InputActions.Run), again.Bindings[InputActions.Run]);
         Assert.False(File.Exists(FilePath + ".tmp"));

@@ -151,13 +151,13 @@ public sealed class SettingsScreenTests
 
         Choose(game, controls, InputActions.Jump, BindingSlot.Key);
         Assert.True(controls.Prompt.ActiveSelf);
-        Press(game, Key.J);
-        Assert.Equal(Key.J, bindings[InputActions.Jump].Key);
+        Press(game, Key.G);
+        Assert.Equal(Key.G, bindings[InputActions.Jump].Key);
         Assert.False(controls.Prompt.ActiveSelf);
-        Assert.Equal("J", controls.Rows[RowOf(InputActions.Jump)].Key.Content);
+        Assert.Equal("G", controls.Rows[RowOf(InputActions.Jump)].Key.Content);
 
         Choose(game, controls, InputActions.Run, BindingSlot.AltKey);
-        Press(game, Key.J);
+        Press(game, Key.G);
         Assert.Equal(Key.RightShift, bindings[InputActions.Run].AltKey);
         Assert.Contains("already \"Jump\"", controls.Status.Content);
 
@@ -242,9 +242,9 @@ public sealed class SettingsScreenTests
         game.Step();
         Assert.Equal("W A S D walk    Space jump    Left Shift run    Esc pause", hint.Content);
 
-        Assert.Null(game.Runtime.Settings.Current.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.J));
+        Assert.Null(game.Runtime.Settings.Current.Bindings.TryBind(InputActions.Jump, BindingSlot.Key, Key.G));
         game.Step();
-        Assert.Contains("J jump", hint.Content);
+        Assert.Contains("G jump", hint.Content);
 
         game.Runtime.Devices.GamepadName = "Generic gamepad";
         game.Step();
