@@ -3,7 +3,8 @@ namespace RoboMedic.Engine.Input;
 /// <summary>
 /// Turns the raw devices into the game's named axes and buttons through the player's bindings. Play
 /// actions act only in the control mode the game reported last frame (with none reported, as in a
-/// menu, all of them act); menu actions always act. Allocates nothing per frame.
+/// menu, all of them act); menu actions always act. The left stick also moves the menu
+/// focus, as the d-pad does (<see cref="MenuStick"/>). Allocates nothing per frame.
 /// </summary>
 public sealed class InputBinder
 {
@@ -20,6 +21,7 @@ public sealed class InputBinder
     private readonly float[] _positive = new float[AxisTargets.Length];
     private readonly float[] _negative = new float[AxisTargets.Length];
     private readonly bool[] _buttons = new bool[ButtonTargets.Length];
+    private readonly MenuStick _menuStick = new();
 
     public void Apply(DeviceState devices, BindingMap bindings, LookSettings look, InputState input, float realDeltaTime)
     {
@@ -52,6 +54,8 @@ public sealed class InputBinder
                 value = Look(axis, value * LookUnitsPerSecond * realDeltaTime, devices, look);
             input.SetAxis(axis, value);
         }
+        if (_menuStick.Update(devices) is { } focus)
+            _buttons[Array.IndexOf(ButtonTargets, focus)] = true;
         for (int i = 0; i < ButtonTargets.Length; i++)
             input.SetButton(ButtonTargets[i], _buttons[i]);
     }
