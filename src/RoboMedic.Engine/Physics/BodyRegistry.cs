@@ -37,6 +37,11 @@ internal sealed class BodyRegistry
 
     public int StaticCount => _statics.Count;
 
+    public IReadOnlyList<StaticShape> Statics => _statics;
+
+    /// <summary>Bumped whenever a static collider comes, goes or moves.</summary>
+    public int StaticsVersion { get; private set; }
+
     public bool TryGetMover(SceneObject sceneObject, out MovingBody mover) =>
         _moverByObject.TryGetValue(sceneObject, out mover!);
 
@@ -164,6 +169,7 @@ internal sealed class BodyRegistry
                 if (!_owner.IsDisposed)
                     _world.Remove(part.Body);
                 _statics.Remove(part);
+                StaticsVersion++;
                 break;
             default:
                 return;
@@ -226,6 +232,7 @@ internal sealed class BodyRegistry
         collider.Role = part;
         _shapeObjects[shape] = obj;
         _statics.Add(part);
+        StaticsVersion++;
     }
 
     /// <summary>Static colliders whose objects game code moved go along, once per frame before its first step.</summary>
@@ -243,6 +250,7 @@ internal sealed class BodyRegistry
             part.Rotation = rotation;
             part.Body.Position = position.ToJitter();
             part.Body.Orientation = rotation.ToJitter();
+            StaticsVersion++;
         }
     }
 }

@@ -7,15 +7,18 @@ using RoboMedic.Engine.Scenes;
 namespace RoboMedic.Engine.Physics;
 
 /// <summary>
-/// Walks its object through the level: an upright capsule that collides with everything solid, slides
-/// along walls, falls under gravity and stands on what is under it. The game sets the wanted horizontal
-/// velocity with <see cref="Move"/>; the object's rotation stays the game's to turn.
+/// Walks its object through the level: an upright capsule that slides along walls, climbs ledges up to
+/// <see cref="StepOffset"/>, falls under gravity and stands on what is under it. The game sets the wanted
+/// horizontal velocity with <see cref="Move"/>; the object's rotation stays the game's to turn.
+/// <see cref="Kind"/> says whether the capsule is a body of the physics engine (the player) or a cheap
+/// member of a crowd that meets only the level's static geometry (see <see cref="CharacterKind"/>).
 /// </summary>
 /// <remarks>
-/// The capsule is a dynamic Jitter body that cannot turn and has no friction; before each step its
-/// horizontal velocity is set to the wanted one, and the contacts take away whatever would go into a
+/// As a body, the capsule is a dynamic Jitter body that cannot turn and has no friction; before each step
+/// its horizontal velocity is set to the wanted one, and the contacts take away whatever would go into a
 /// wall. (A kinematic capsule would walk through walls.) Ground is found by a short thick ray: a sphere
-/// a little narrower than the capsule, swept down from its lower cap.
+/// a little narrower than the capsule, swept down from its lower cap. A crowd member is moved by the
+/// world's <see cref="CrowdMotion"/> instead, with the same rules on its own geometry.
 /// </remarks>
 public sealed class CharacterController : Component, IMoverHost
 {
@@ -23,6 +26,8 @@ public sealed class CharacterController : Component, IMoverHost
     private const float JumpGroundDelay = 0.2f;
 
     private MovingBody? _mover;
+    private CrowdMember? _member;
+    private CharacterKind _kind;
     private float _radius = 0.4f;
     private float _height = 1.8f;
     private Vector3 _center = new(0f, 0.9f, 0f);
@@ -38,6 +43,25 @@ public sealed class CharacterController : Component, IMoverHost
     MovingBody? IMoverHost.Mover => _mover;
 
     internal MovingBody? Mover => _mover;
+
+    internal CrowdMember? Member => _member;
+
+    /// <summary>A body of the physics engine (the default) or a member of a crowd; a change takes effect at once.</summary>
+    public CharacterKind Kind
+    {
+        get => _kind;
+        set
+        {
+            if (_kind == value)
+                return;
+            bool inWorld = IsInWorld;
+            if (inWorld)
+                OnDisabled();
+            _kind = value;
+            if (inWorld)
+                OnEnabled();
+        }
+    }
 
     public float Radius
     {
@@ -112,9 +136,9 @@ public sealed class CharacterController : Component, IMoverHost
         set => _stepOffset = Math.Max(0f, value);
     }
 
-    public bool IsInWorld => _mover is not null;
+    public bool IsInWorld => _mover is not null || _member is not null;
 
-    /// <summary>Standing on ground no steeper than <see cref="SlopeLimit"/>, as found before the last step.</summary>
+    /// <summary>Standing on ground no steeper than <see cref="SlopeLimit"/>, as found at the last step.</summary>
     public bool IsGrounded { get; private set; }
 
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
@@ -126,7 +150,9 @@ public sealed class CharacterController : Component, IMoverHost
     public Vector3 DesiredVelocity => _desired;
 
     /// <summary>The capsule's actual velocity.</summary>
-    public Vector3 Velocity => _mover is not null ? _mover.Rigid.Velocity.ToNumerics() : Vector3.Zero;
+    public Vector3 Velocity => _mover is not null ? _mover.Rigid.Velocity.ToNumerics()
+        : _member is not null ? (_member.CurrentPosition - _member.PreviousPosition) / PhysicsWorld.FixedTimeStep
+        : Vector3.Zero;
 
     /// <summary>The wanted horizontal velocity (metres per second) for the coming steps; Y is ignored.</summary>
     public void Move(Vector3 horizontalVelocity) => _desired = new Vector3(horizontalVelocity.X, 0f, horizontalVelocity.Z);
@@ -134,9 +160,12 @@ public sealed class CharacterController : Component, IMoverHost
     /// <summary>Leaves the ground upwards at <paramref name="speed"/> in the next step; false when not grounded.</summary>
     public bool Jump(float speed)
     {
-        if (!IsGrounded || !(speed > 0f) || _mover is null)
+        if (!IsGrounded || !(speed > 0f) || !IsInWorld)
             return false;
-        _pendingJump = speed;
+        if (_member is not null)
+            _member.PendingJump = speed;
+        else
+            _pendingJump = speed;
         IsGrounded = false;
         return true;
     }
@@ -147,19 +176,40 @@ public sealed class CharacterController : Component, IMoverHost
     /// </summary>
     public void Lift(float upSpeed)
     {
-        if (upSpeed > 0f && _mover is not null)
+        if (!(upSpeed > 0f))
+            return;
+        if (_member is not null)
+            _member.PendingLift = MathF.Max(_member.PendingLift, upSpeed);
+        else if (_mover is not null)
             _pendingLift = MathF.Max(_pendingLift, upSpeed);
     }
 
     /// <summary>Puts the character at a position at once; the fall it was in is forgotten.</summary>
     public void Teleport(Vector3 position)
     {
-        if (_mover is null)
+        if (_mover is not null)
         {
-            SceneObject.Position = position;
+            BodySync.Teleport(_mover, position, SceneObject.Rotation);
             return;
         }
-        BodySync.Teleport(_mover, position, SceneObject.Rotation);
+        SceneObject.Position = position;
+        if (_member is not null)
+        {
+            _member.Teleported(SceneObject.Position);
+            Unground();
+        }
+    }
+
+    /// <summary>
+    /// The nearest solid along a ray through the ground this character walks on: everything solid for a
+    /// body, the level's static geometry for a crowd member. The character itself is never hit.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        var world = PhysicsWorld.For(Scene);
+        return _kind == CharacterKind.Crowd
+            ? world.StaticRayCast(origin, direction, maxDistance, out hit)
+            : world.RayCast(origin, direction, maxDistance, out hit, SceneObject);
     }
 
     internal RigidBodyShape CreateShape(Vector3 lossyScale)
@@ -173,6 +223,17 @@ public sealed class CharacterController : Component, IMoverHost
 
     protected internal override void OnEnabled()
     {
+        IsGrounded = false;
+        Ground = null;
+        if (_kind == CharacterKind.Crowd)
+        {
+            var scale = Vector3.Abs(Overlap.LossyScale(SceneObject));
+            float r = _radius * MathF.Max(scale.X, scale.Z);
+            _member = new CrowdMember(this, _center * scale, r, MathF.Max(0f, _height * scale.Y * 0.5f - r));
+            _member.Teleported(SceneObject.Position);
+            PhysicsWorld.For(Scene).AddCrowdMember(_member);
+            return;
+        }
         _mover = PhysicsWorld.For(Scene).AddMover(this, SceneObject, null, this);
         var rigid = _mover.Rigid;
         rigid.AllowedMotion = MotionAxes.Linear;
@@ -190,6 +251,14 @@ public sealed class CharacterController : Component, IMoverHost
 
     protected internal override void OnDisabled()
     {
+        if (_member is { } member)
+        {
+            _member = null;
+            IsGrounded = false;
+            Ground = null;
+            PhysicsWorld.For(Scene).RemoveCrowdMember(member);
+            return;
+        }
         if (_mover is not { } mover)
             return;
         _mover = null;
@@ -249,6 +318,23 @@ public sealed class CharacterController : Component, IMoverHost
         rigid.Velocity = velocity.ToJitter();
     }
 
+    internal bool IsWalkable(Vector3 normal) => normal.Y >= MathF.Cos(_slopeLimit * (MathF.PI / 180f)) - 1e-4f;
+
+    /// <summary>The crowd found ground under this character.</summary>
+    internal void Landed(SceneObject? ground, Vector3 normal)
+    {
+        IsGrounded = true;
+        Ground = ground;
+        GroundNormal = normal;
+    }
+
+    internal void Unground()
+    {
+        IsGrounded = false;
+        Ground = null;
+        GroundNormal = Vector3.UnitY;
+    }
+
     internal void Teleported()
     {
         if (_mover is null)
@@ -276,7 +362,7 @@ public sealed class CharacterController : Component, IMoverHost
         var world = PhysicsWorld.For(Scene);
         if (!world.SphereCast(shape.SegmentA, probeRadius, -Vector3.UnitY, resting + _groundProbe, mover.Rigid, out var hit, out var body))
             return 0f;
-        if (hit.Normal.Y < MathF.Cos(_slopeLimit * (MathF.PI / 180f)) - 1e-4f)
+        if (!IsWalkable(hit.Normal))
             return 0f;
         IsGrounded = true;
         Ground = hit.SceneObject;
@@ -326,6 +412,12 @@ public sealed class CharacterController : Component, IMoverHost
 
     private void Rebuild()
     {
+        if (_member is not null)
+        {
+            OnDisabled();
+            OnEnabled();
+            return;
+        }
         if (_mover is null)
             return;
         var velocity = Velocity;

@@ -17,7 +17,8 @@ namespace RoboMedic.Engine.Physics;
 /// Each fixed step: poses that game code wrote to a mover's object since the last step move its body
 /// (a teleport; a kinematic body moved a short way travels there over the step instead, pushing and
 /// carrying what it meets), kinematic targets become velocities, pre-step handlers and controllers run, Jitter steps,
-/// bodies write their poses back to their objects, and then the trigger volumes are tested. Contact-enter
+/// bodies write their poses back to their objects, the crowd's characters walk on the static geometry
+/// and are shoved by the bodies where they now stand, and then the trigger volumes are tested. Contact-enter
 /// is delivered after each physics step only: when the time scale is 0 no step runs and nothing is
 /// reported. Static colliders whose objects were moved by game code follow once per frame, before the
 /// frame's first step. The phases live in their own parts: <see cref="FixedStepper"/> (the clock),
@@ -35,6 +36,8 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     private readonly TriggerContacts _triggers = new();
     private readonly BodyRegistry _bodies;
     private readonly ShapeCasts _casts;
+    private readonly StaticGrid _grid;
+    private readonly CrowdMotion _crowd;
     private bool _disposed;
 
     private PhysicsWorld(Scene scene)
@@ -48,6 +51,8 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         ContactPools.Prewarm(_world);
         _bodies = new BodyRegistry(this, _world, _triggers);
         _casts = new ShapeCasts(_world, _bodies);
+        _grid = new StaticGrid(_bodies);
+        _crowd = new CrowdMotion(_grid);
         scene.Runtime.Scenes.SceneChanged += OnSceneChanged;
     }
 
@@ -91,6 +96,9 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
 
     public int MovingBodyCount => _bodies.MoverCount;
 
+    /// <summary>Character controllers of the crowd kind in the world.</summary>
+    public int CrowdCount => _crowd.Count;
+
     public int StaticColliderCount => _bodies.StaticCount;
 
     public int TriggerCount => _triggers.Count;
@@ -101,14 +109,22 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     /// </summary>
     public bool TryGetInterpolatedPose(SceneObject sceneObject, out Vector3 position, out Quaternion rotation)
     {
-        if (!_bodies.TryGetMover(sceneObject, out var mover))
+        if (_bodies.TryGetMover(sceneObject, out var mover))
         {
-            position = sceneObject.Position;
-            rotation = sceneObject.Rotation;
-            return false;
+            PoseInterpolation.Between(mover, InterpolationAlpha, out position, out rotation);
+            return true;
         }
-        PoseInterpolation.Between(mover, InterpolationAlpha, out position, out rotation);
-        return true;
+        rotation = sceneObject.Rotation;
+        if (_crowd.TryGet(sceneObject, out var member))
+        {
+            // Moved by game code since the last step (a teleport): drawn where it was put.
+            position = sceneObject.Position;
+            if (position == member.CurrentPosition)
+                position = Vector3.Lerp(member.PreviousPosition, member.CurrentPosition, InterpolationAlpha);
+            return true;
+        }
+        position = sceneObject.Position;
+        return false;
     }
 
     /// <summary>The nearest solid collider along the ray; trigger volumes are never hit.</summary>
@@ -123,6 +139,13 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     {
         hit = default;
         return !_disposed && _casts.RayCast(origin, direction, maxDistance, null, ignoreBody, out hit);
+    }
+
+    /// <summary>The nearest static solid along the ray: the level's fixed geometry only, answered without the physics engine.</summary>
+    public bool StaticRayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        return !_disposed && _crowd.RayCast(origin, direction, maxDistance, out hit);
     }
 
     /// <summary>A sphere moved along a direction; the thick ray under a character.</summary>
@@ -170,6 +193,10 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         _bodies.AddMover(host, owner, body, character);
 
     internal void RemoveMover(MovingBody mover) => _bodies.RemoveMover(mover);
+
+    internal void AddCrowdMember(CrowdMember member) => _crowd.Add(member);
+
+    internal void RemoveCrowdMember(CrowdMember member) => _crowd.Remove(member);
 
     internal void ColliderEnabled(Collider collider)
     {
@@ -223,6 +250,8 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             if (movers[i] is { Removed: false } mover)
                 BodySync.WriteBack(mover);
         }
+        using (_scene.Runtime.Probe.Scope("physics: crowd"))
+            _crowd.Step(FixedTimeStep, movers, _world.Gravity.Y);
         using (_scene.Runtime.Probe.Scope("physics: triggers"))
             _triggers.Update();
         _triggers.Deliver(_scene.Runtime.Probe);

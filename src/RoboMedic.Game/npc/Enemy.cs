@@ -110,7 +110,10 @@ public sealed class Enemy : Component, IFrameStep
             fallvelocity += GravityMult * FallAcceleration * dt;
     }
 
-    /// <summary>Whether the character stands on ground: the controller says so, or a short ray from its middle hits something.</summary>
+    /// <summary>
+    /// Whether the character stands on ground: the controller says so, or a short ray from its middle hits
+    /// something, through the ground the controller walks on.
+    /// </summary>
     public bool GroundChecking()
     {
         if (characterController is null)
@@ -118,7 +121,7 @@ public sealed class Enemy : Component, IFrameStep
         if (characterController.IsGrounded)
             return true;
         var centre = SceneObject.Position + characterController.Center;
-        return PhysicsWorld.For(Scene).RayCast(centre, -Vector3.UnitY, DistanceToGround + 0.1f, out _, SceneObject);
+        return characterController.RayCast(centre, -Vector3.UnitY, DistanceToGround + 0.1f, out _);
     }
 
     private void Decide()
@@ -154,7 +157,7 @@ public sealed class Enemy : Component, IFrameStep
         if (isGrounded || drop <= 0f)
             return;
         var feet = SceneObject.Position;
-        if (PhysicsWorld.For(Scene).RayCast(feet + Vector3.UnitY * DropProbeLift, -Vector3.UnitY, drop + DropProbeLift, out var ground, SceneObject))
+        if (characterController.RayCast(feet + Vector3.UnitY * DropProbeLift, -Vector3.UnitY, drop + DropProbeLift, out var ground))
             drop = Math.Max(0f, ground.Distance - DropProbeLift);
         if (drop > 1e-4f)
             characterController.Teleport(feet - Vector3.UnitY * drop);

@@ -7,20 +7,22 @@ namespace RoboMedic.Engine.Tests.Physics;
 public sealed class CharacterControllerTests
 {
     // A wall across the way ahead: its near face is at z = 4.5.
-    private static GameRuntime WalkerBeforeWall() => Start(scene =>
+    private static GameRuntime WalkerBeforeWall(CharacterKind kind = CharacterKind.Body) => Start(scene =>
     {
         Ground(scene);
         Box(scene, "Wall", new Vector3(0f, 1.5f, 5f), new Vector3(20f, 3f, 1f));
-        Walker(scene, Vector3.Zero);
+        Walker(scene, Vector3.Zero, kind: kind);
     });
 
-    [Fact]
-    public void Character_FallsUnderGravity_AndStandsOnTheGround()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void Character_FallsUnderGravity_AndStandsOnTheGround(CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
             Ground(scene);
-            Walker(scene, new Vector3(0f, 3f, 0f));
+            Walker(scene, new Vector3(0f, 3f, 0f), kind: kind);
         });
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
@@ -35,10 +37,12 @@ public sealed class CharacterControllerTests
         Assert.True(controller.GroundNormal.Y > 0.99f);
     }
 
-    [Fact]
-    public void WalkingIntoAWall_StopsAtIt()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void WalkingIntoAWall_StopsAtIt(CharacterKind kind)
     {
-        var runtime = WalkerBeforeWall();
+        var runtime = WalkerBeforeWall(kind);
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
         runtime.Run(10);
@@ -57,10 +61,12 @@ public sealed class CharacterControllerTests
         Assert.InRange(walker.Position.Y, -0.05f, 0.05f);
     }
 
-    [Fact]
-    public void WalkingAtAWallAtAnAngle_SlidesAlongIt()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void WalkingAtAWallAtAnAngle_SlidesAlongIt(CharacterKind kind)
     {
-        var runtime = WalkerBeforeWall();
+        var runtime = WalkerBeforeWall(kind);
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
         runtime.Run(10);
@@ -72,13 +78,15 @@ public sealed class CharacterControllerTests
         Assert.True(walker.Position.X > 6f, $"slid along the wall to {walker.Position}");
     }
 
-    [Fact]
-    public void WalkingOnOpenGround_KeepsTheWantedSpeed()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void WalkingOnOpenGround_KeepsTheWantedSpeed(CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
             Ground(scene);
-            Walker(scene, Vector3.Zero);
+            Walker(scene, Vector3.Zero, kind: kind);
         });
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
@@ -97,13 +105,15 @@ public sealed class CharacterControllerTests
         Assert.True(Vector3.Distance(stopped, walker.Position) < 0.01f);
     }
 
-    [Fact]
-    public void Jump_LeavesTheGround_OnlyWhenGrounded()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void Jump_LeavesTheGround_OnlyWhenGrounded(CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
             Ground(scene);
-            Walker(scene, Vector3.Zero);
+            Walker(scene, Vector3.Zero, kind: kind);
         });
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
@@ -121,10 +131,12 @@ public sealed class CharacterControllerTests
         Assert.InRange(walker.Position.Y, -0.05f, 0.05f);
     }
 
-    [Fact]
-    public void SettingThePosition_TeleportsPastAWall_WithoutDragging()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void SettingThePosition_TeleportsPastAWall_WithoutDragging(CharacterKind kind)
     {
-        var runtime = WalkerBeforeWall();
+        var runtime = WalkerBeforeWall(kind);
         var walker = runtime.Scene().Find("Walker")!;
         var physics = runtime.Physics();
         runtime.Run(10);
@@ -189,10 +201,13 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
-    [InlineData(15f)]
-    [InlineData(30f)]
-    [InlineData(45f)]
-    public void OnAWalkableSlope_StandsStill_AndWalksAtTheWantedPace(float degrees)
+    [InlineData(15f, CharacterKind.Body)]
+    [InlineData(15f, CharacterKind.Crowd)]
+    [InlineData(30f, CharacterKind.Body)]
+    [InlineData(30f, CharacterKind.Crowd)]
+    [InlineData(45f, CharacterKind.Body)]
+    [InlineData(45f, CharacterKind.Crowd)]
+    public void OnAWalkableSlope_StandsStill_AndWalksAtTheWantedPace(float degrees, CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
@@ -201,7 +216,7 @@ public sealed class CharacterControllerTests
             ramp.LocalPosition = new Vector3(0f, 0f, 10f);
             ramp.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -degrees * MathF.PI / 180f, 0f);
             ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.5f, 30f) });
-            Walker(scene, new Vector3(0f, 10f, 16f));
+            Walker(scene, new Vector3(0f, 10f, 16f), kind: kind);
         });
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();
@@ -225,8 +240,10 @@ public sealed class CharacterControllerTests
         Assert.InRange(walker.Position.Y - start.Y, 3f * MathF.Tan(degrees * MathF.PI / 180f) - 0.05f, 3f * MathF.Tan(degrees * MathF.PI / 180f) + 0.05f);
     }
 
-    [Fact]
-    public void TooSteepASlope_IsNotGround()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void TooSteepASlope_IsNotGround(CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
@@ -235,7 +252,7 @@ public sealed class CharacterControllerTests
             ramp.LocalPosition = new Vector3(0f, 0f, 10f);
             ramp.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, -60f * MathF.PI / 180f, 0f);
             ramp.AddComponent(new BoxCollider { Size = new Vector3(6f, 0.5f, 30f) });
-            Walker(scene, new Vector3(0f, 12f, 15f));
+            Walker(scene, new Vector3(0f, 12f, 15f), kind: kind);
         });
         var controller = runtime.Scene().Find("Walker")!.RequireComponent<CharacterController>();
 
@@ -245,16 +262,19 @@ public sealed class CharacterControllerTests
     }
 
     [Theory]
-    [InlineData(0.15f, true)]
-    [InlineData(0.3f, true)]
-    [InlineData(0.6f, false)]
-    public void WalkingIntoALedge_ClimbsItUpToTheStepOffset(float height, bool climbs)
+    [InlineData(0.15f, true, CharacterKind.Body)]
+    [InlineData(0.15f, true, CharacterKind.Crowd)]
+    [InlineData(0.3f, true, CharacterKind.Body)]
+    [InlineData(0.3f, true, CharacterKind.Crowd)]
+    [InlineData(0.6f, false, CharacterKind.Body)]
+    [InlineData(0.6f, false, CharacterKind.Crowd)]
+    public void WalkingIntoALedge_ClimbsItUpToTheStepOffset(float height, bool climbs, CharacterKind kind)
     {
         var runtime = Start(scene =>
         {
             Ground(scene);
             Box(scene, "Ledge", new Vector3(0f, height / 2f, 5f), new Vector3(6f, height, 4f));
-            Walker(scene, Vector3.Zero);
+            Walker(scene, Vector3.Zero, kind: kind);
         });
         var walker = runtime.Scene().Find("Walker")!;
         var controller = walker.RequireComponent<CharacterController>();

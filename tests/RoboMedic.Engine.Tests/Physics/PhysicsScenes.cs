@@ -49,11 +49,11 @@ internal static class PhysicsScenes
     }
 
     /// <summary>A character standing with its feet at <paramref name="feet"/>.</summary>
-    public static SceneObject Walker(Scene scene, Vector3 feet, bool record = true)
+    public static SceneObject Walker(Scene scene, Vector3 feet, bool record = true, CharacterKind kind = CharacterKind.Body)
     {
         var walker = scene.CreateObject("Walker");
         walker.LocalPosition = feet;
-        walker.AddComponent<CharacterController>();
+        walker.AddComponent(new CharacterController { Kind = kind });
         if (record)
             walker.AddComponent<ContactRecorder>();
         return walker;

@@ -7,12 +7,15 @@ using RoboMedic.Game.Npc;
 
 namespace RoboMedic.Game.Tests.Npc;
 
-/// <summary>A flat floor and one wanderer with empty "Run" and "Idle" clips, stepped at 60 frames a second.</summary>
+/// <summary>
+/// A flat floor and one wanderer with empty "Run" and "Idle" clips, stepped at 60 frames a second; its
+/// controller is a body of the physics engine or one of a crowd, as the city's pedestrians are.
+/// </summary>
 internal sealed class WandererFixture
 {
     public const float Frame = 1f / 60f;
 
-    public WandererFixture(Vector3 start, Action<Enemy>? setUp = null, bool withController = true, int seed = 7)
+    public WandererFixture(Vector3 start, Action<Enemy>? setUp = null, bool withController = true, int seed = 7, CharacterKind kind = CharacterKind.Body)
     {
         var list = new SceneList().Add(scene =>
         {
@@ -20,7 +23,7 @@ internal sealed class WandererFixture
             var walker = scene.CreateObject("Walker");
             walker.LocalPosition = start;
             if (withController)
-                walker.AddComponent(new CharacterController { Radius = 0.3f, Height = 1.75f, Center = new Vector3(0, 0.875f, 0) });
+                walker.AddComponent(new CharacterController { Kind = kind, Radius = 0.3f, Height = 1.75f, Center = new Vector3(0, 0.875f, 0) });
             var clips = walker.AddComponent<ClipAnimation>();
             clips.Add(new AnimationClip("Idle", 1f, loop: true));
             clips.Add(new AnimationClip("Run", 1f, loop: true));
@@ -104,11 +107,13 @@ public class EnemyTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(0.5f)]
-    public void ARunner_HeadsForItsTarget_FacingIt_AndStandsIdleOnArrivalOnlyWhenTheSceneAsks(float arriveDistance)
+    [InlineData(0f, CharacterKind.Body)]
+    [InlineData(0.5f, CharacterKind.Body)]
+    [InlineData(0f, CharacterKind.Crowd)]
+    [InlineData(0.5f, CharacterKind.Crowd)]
+    public void ARunner_HeadsForItsTarget_FacingIt_AndStandsIdleOnArrivalOnlyWhenTheSceneAsks(float arriveDistance, CharacterKind kind)
     {
-        var fixture = new WandererFixture(Vector3.Zero, e => e.ArriveDistance = arriveDistance);
+        var fixture = new WandererFixture(Vector3.Zero, e => e.ArriveDistance = arriveDistance, kind: kind);
         fixture.Step();
         var enemy = fixture.Enemy;
         enemy.targetPosition = new Vector3(12, 0, 5);
@@ -143,10 +148,12 @@ public class EnemyTests
         Assert.InRange(Vector3.Distance(resting, fixture.Walker.Position), 0f, 0.02f);
     }
 
-    [Fact]
-    public void AnIdleCharacterInTheAir_TurnsAndFalls_ButDoesNotMoveSideways()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void AnIdleCharacterInTheAir_TurnsAndFalls_ButDoesNotMoveSideways(CharacterKind kind)
     {
-        var fixture = new WandererFixture(new Vector3(0, 6, 0));
+        var fixture = new WandererFixture(new Vector3(0, 6, 0), kind: kind);
         fixture.Step();
         var enemy = fixture.Enemy;
         enemy.targetPosition = new Vector3(-20, 0, 0);
@@ -166,10 +173,12 @@ public class EnemyTests
         Assert.True(facing.X < -0.99f, $"faces {facing}");
     }
 
-    [Fact]
-    public void OnTheGround_TheFallSpeedIsKept_AndAskedForEveryFrame()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void OnTheGround_TheFallSpeedIsKept_AndAskedForEveryFrame(CharacterKind kind)
     {
-        var fixture = new WandererFixture(new Vector3(0, 3, 0));
+        var fixture = new WandererFixture(new Vector3(0, 3, 0), kind: kind);
         fixture.Step();
         fixture.Enemy.timethink = 10_000;
         fixture.Enemy.State = 1;
@@ -185,25 +194,29 @@ public class EnemyTests
         Assert.InRange(fixture.Walker.Position.Y, -0.05f, 0.05f);
     }
 
-    [Fact]
-    public void GroundChecking_IsFalseWithoutAController_AndInTheAir()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void GroundChecking_IsFalseWithoutAController_AndInTheAir(CharacterKind kind)
     {
         var bare = new WandererFixture(Vector3.Zero, withController: false);
         bare.Step();
         Assert.False(bare.Enemy.GroundChecking());
 
-        var high = new WandererFixture(new Vector3(0, 50, 0));
+        var high = new WandererFixture(new Vector3(0, 50, 0), kind: kind);
         high.Step(3);
         Assert.False(high.Enemy.GroundChecking());
         Assert.True(high.Enemy.FallVelocity < 0f);
     }
 
-    [Fact]
-    public void AHome_SpreadsTheTargetsOverIt_AndTheWandererStaysThere()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void AHome_SpreadsTheTargetsOverIt_AndTheWandererStaysThere(CharacterKind kind)
     {
         var min = new Vector2(10, -4);
         var max = new Vector2(40, 0);
-        var fixture = new WandererFixture(new Vector3(25, 0, -2), e => (e.HomeMin, e.HomeMax) = (min, max));
+        var fixture = new WandererFixture(new Vector3(25, 0, -2), e => (e.HomeMin, e.HomeMax) = (min, max), kind: kind);
         var targets = new List<Vector2>();
         for (int frame = 0; frame < 60 * 120; frame++)
         {
@@ -220,12 +233,14 @@ public class EnemyTests
         Assert.Contains(targets, t => t.X > 30);
     }
 
-    [Fact]
-    public void TheSameSeed_GivesTheSameWalk()
+    [Theory]
+    [InlineData(CharacterKind.Body)]
+    [InlineData(CharacterKind.Crowd)]
+    public void TheSameSeed_GivesTheSameWalk(CharacterKind kind)
     {
-        static List<Vector3> Walk()
+        List<Vector3> Walk()
         {
-            var fixture = new WandererFixture(Vector3.Zero);
+            var fixture = new WandererFixture(Vector3.Zero, kind: kind);
             var trace = new List<Vector3>();
             for (int i = 0; i < 1200; i++)
             {

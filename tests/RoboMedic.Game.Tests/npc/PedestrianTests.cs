@@ -1,6 +1,9 @@
 using System.Numerics;
 using RoboMedic.Engine.Animation;
 using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Mission;
+using RoboMedic.Game.Progress;
 using RoboMedic.Game.Npc;
 using RoboMedic.Game.Scenes.Gameplay;
 
@@ -47,7 +50,7 @@ public class PedestrianTests
         foreach (var person in people)
         {
             Assert.Equal("Untagged", person.Tag);
-            Assert.NotNull(person.GetComponent<CharacterController>());
+            Assert.Equal(CharacterKind.Crowd, person.RequireComponent<CharacterController>().Kind);
             var clips = person.RequireComponent<ClipAnimation>();
             clips.Play("Run");
             clips.Play("Idle");
@@ -69,5 +72,25 @@ public class PedestrianTests
         }
         Assert.True(ran.Count > people.Count / 2, $"only {ran.Count} of {people.Count} ever ran");
         Assert.Equal(0, game.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void APedestrianInTheWater_OrInTheParkingZone_SetsNothingOff()
+    {
+        var game = new GameHarness().With(("Levels", 0)).Load("GamePlay");
+        game.StartPlaying();
+        var person = game.Object("Pedestrians").Children[0];
+        var level = GameManagerSuperHero.Instance!;
+        var vehicle = VehilceController.instance!;
+        var pond = game.Object("Colliders").Children.Single(c => c.Name.StartsWith("Water", StringComparison.Ordinal) && c.Name.EndsWith("Pond", StringComparison.Ordinal));
+        SceneObject[] spots = [pond, level.Current.AmbulancePickPoint, vehicle.PlayerCollider];
+        foreach (var spot in spots)
+        {
+            person.RequireComponent<CharacterController>().Teleport(spot.Position with { Y = 0f });
+            game.Step(30);
+            Assert.False(RZGAME_MANAGER.isGameFail, $"a pedestrian at {spot.Name} failed the level");
+            Assert.False(vehicle.Parking, $"a pedestrian at {spot.Name} parked the ambulance");
+            Assert.False(level.fadePnnel.ActiveSelf, $"a pedestrian at {spot.Name} started a hand-over");
+        }
     }
 }

@@ -61,8 +61,12 @@ public static class Pedestrians
         var person = Models.Person(scene, parent, name, Shirts[variant % Shirts.Length], Trousers[variant / 2 % Trousers.Length],
             Skins[variant / 3 % Skins.Length], Hair[variant % Hair.Length]);
         person.LocalPosition = position;
-        // Their pavements are flat: no ledge to climb, so the controller need not look for one.
-        person.AddComponent(new CharacterController { Radius = 0.3f, Height = 1.75f, Center = new Vector3(0f, 0.875f, 0f), StepOffset = 0f });
+        // One of a crowd: it walks on the city's fixed geometry, is shoved aside by the vehicles and the robot,
+        // and sets off no trigger, without a body in the physics engine.
+        person.AddComponent(new CharacterController
+        {
+            Kind = CharacterKind.Crowd, Radius = 0.3f, Height = 1.75f, Center = new Vector3(0f, 0.875f, 0f),
+        });
         var clips = person.AddComponent<ClipAnimation>();
         clips.Add(PersonClips.Idle(person));
         clips.Add(PersonClips.Run(person));
