@@ -4,6 +4,7 @@ using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Game;
 using RoboMedic.Game.Autopilot;
 using RoboMedic.Game.Npc;
+using RoboMedic.Game.Progress;
 using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Bench;
@@ -12,7 +13,8 @@ namespace RoboMedic.Bench;
 /// Where a played level allocates: the autopilot plays level 1 through once to warm every path up, then
 /// plays it again from a fresh load with a probe on the frame loop, and every part of a frame that
 /// allocated is named with its bytes and the frames it allocated in. The frames of the second load
-/// itself are not steady play and are left out; everything after them counts, stage changes included.
+/// itself are not steady play and are left out; everything after them counts, stage changes included,
+/// up to the win (which saves the run's replay).
 /// BENCH_TRACE=1 lists each allocating frame with its sites.
 /// </summary>
 internal static class AllocationSites
@@ -40,6 +42,7 @@ internal static class AllocationSites
         if (crowd > 0)
             Crowd.FillTo(runtime.ActiveScene!, crowd);
         var pilot = new LevelAutopilot(runtime);
+        var run = runtime.ActiveScene!.FindFirst<LevelRun>()!;
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") is not null;
         long total = 0;
         int frames = 0, allocating = 0;
@@ -55,6 +58,11 @@ internal static class AllocationSites
             long made = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
             if (!counted)
                 continue;
+            if (run.Over)
+            {
+                probe!.DiscardFrame();
+                break;
+            }
             frames++;
             total += made;
             if (made > 0)

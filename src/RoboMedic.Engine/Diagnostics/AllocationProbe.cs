@@ -37,8 +37,8 @@ public sealed class AllocationProbe
 
     /// <summary>Closes a scope and charges what it allocated, less its inner scopes', to the site.</summary>
     /// <param name="type">The component, subsystem or sequence whose code ran, when the phase runs many.</param>
-    /// <param name="detail">A name within the type (a sequence's, a delayed call's).</param>
-    public void End(string phase, Type? type, string? detail, long start, long charged)
+    /// <param name="detail">A name within the type (a delayed call's), or the step function of a sequence, named when reported.</param>
+    public void End(string phase, Type? type, object? detail, long start, long charged)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         long own = now - start - (_charged - charged);
@@ -98,10 +98,12 @@ public sealed class AllocationProbe
         Overhead = 0;
     }
 
-    /// <summary>One line per site, most bytes first.</summary>
+    /// <summary>One line per site, most bytes first; sites of one name (the same sequence on many objects) are summed.</summary>
     public string Report()
     {
-        var sites = _sites.Values.OrderByDescending(site => site.Bytes).ToList();
+        var sites = _sites.Values.GroupBy(site => site.Name)
+            .Select(same => same.Skip(1).Aggregate(same.First().Copy(), (sum, site) => sum.Add(site)))
+            .OrderByDescending(site => site.Bytes).ToList();
         if (sites.Count == 0)
             return $"no site allocated in {_frame} frames";
         var text = new StringBuilder();
@@ -111,17 +113,18 @@ public sealed class AllocationProbe
         return text.ToString();
     }
 
-    private readonly record struct SiteKey(string Phase, Type? Type, string? Detail);
+    private readonly record struct SiteKey(string Phase, Type? Type, object? Detail);
 }
 
 /// <summary>One place in the frame that allocated, and how much over the frames probed.</summary>
-public sealed class AllocationSite(string phase, Type? type, string? detail)
+public sealed class AllocationSite(string phase, Type? type, object? detail)
 {
     public string Phase { get; } = phase;
 
     public Type? Type { get; } = type;
 
-    public string? Detail { get; } = detail;
+    /// <summary>A name within the type, or a step function (a delegate) named by its method.</summary>
+    public object? Detail { get; } = detail;
 
     public long Bytes { get; internal set; }
 
@@ -135,7 +138,21 @@ public sealed class AllocationSite(string phase, Type? type, string? detail)
 
     internal long LastFrame { get; set; } = -1;
 
-    public string Name => Type is null ? Phase : Detail is null ? $"{Phase} / {TypeName(Type)}" : $"{Phase} / {TypeName(Type)} / {Detail}";
+    public string Name => Type is null ? Phase : Detail switch
+    {
+        null => $"{Phase} / {TypeName(Type)}",
+        Delegate step => $"{Phase} / {TypeName(Type)}.{step.Method.Name}",
+        _ => $"{Phase} / {TypeName(Type)} / {Detail}",
+    };
+
+    internal AllocationSite Copy() => new AllocationSite(Phase, Type, Detail) { FirstFrame = FirstFrame }.Add(this);
+
+    internal AllocationSite Add(AllocationSite other)
+    {
+        Bytes += other.Bytes;
+        Frames += other.Frames;
+        return this;
+    }
 
     /// <summary>A timed sequence's compiler-made type read as the method it runs: <c>Owner.Method</c>.</summary>
     private static string TypeName(Type type)

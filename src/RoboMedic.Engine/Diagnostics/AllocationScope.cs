@@ -9,11 +9,11 @@ public readonly struct AllocationScope : IDisposable
     private readonly AllocationProbe? _probe;
     private readonly string _phase;
     private readonly Type? _type;
-    private readonly string? _detail;
+    private readonly object? _detail;
     private readonly long _start;
     private readonly long _charged;
 
-    internal AllocationScope(AllocationProbe probe, string phase, Type? type, string? detail)
+    internal AllocationScope(AllocationProbe probe, string phase, Type? type, object? detail)
     {
         _probe = probe;
         _phase = phase;
@@ -28,6 +28,6 @@ public readonly struct AllocationScope : IDisposable
 public static class AllocationScopes
 {
     /// <summary>Opens a measured part of the frame on a probe that may be absent.</summary>
-    public static AllocationScope Scope(this AllocationProbe? probe, string phase, Type? type = null, string? detail = null) =>
+    public static AllocationScope Scope(this AllocationProbe? probe, string phase, Type? type = null, object? detail = null) =>
         probe is null ? default : new AllocationScope(probe, phase, type, detail);
 }

@@ -61,6 +61,7 @@ internal sealed class BodyRegistry
     public MovingBody AddMover(IMoverHost host, SceneObject owner, PhysicsBody? body, CharacterController? character)
     {
         var rigid = _world.CreateRigidBody();
+        ContactPools.Reserve(rigid, ContactPools.MoverContacts);
         var mover = new MovingBody(owner, rigid, body, character);
         var scale = Overlap.LossyScale(owner);
         mover.Offset = body is not null ? body.CenterOfMassOffset * scale : character!.Center * Vector3.Abs(scale);
@@ -223,6 +224,7 @@ internal sealed class BodyRegistry
         if (offset != Vector3.Zero)
             shape = new TransformedShape(shape, offset.ToJitter());
         var body = _world.CreateRigidBody();
+        ContactPools.Reserve(body, ContactPools.StaticContacts);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Tag = obj;

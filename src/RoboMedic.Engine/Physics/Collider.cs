@@ -63,6 +63,9 @@ public abstract class Collider : Component
     /// </summary>
     internal ColliderRole? Role { get; set; }
 
+    /// <summary>The trigger volume this collider had the last time it was in the world, to be taken up again.</summary>
+    internal TriggerVolume? FormerTrigger { get; set; }
+
     internal abstract WorldShape GetWorldShape();
 
     /// <summary>The Jitter shape at its natural size with the object's scale; centred on its own origin.</summary>

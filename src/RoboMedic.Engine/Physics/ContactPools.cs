@@ -1,17 +1,27 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Dynamics;
 
 namespace RoboMedic.Engine.Physics;
 
 /// <summary>
-/// Fills Jitter's pools of contact arbiters when a world is made. Jitter keeps the arbiters of pairs
-/// that stopped touching for the next pair, but makes new ones (and grows its pair table) whenever more
-/// pairs touch at once than ever before, which in play is the moment a vehicle first hits a kerb.
+/// Sizes Jitter's contact bookkeeping when a world and its bodies are made, so that driving never grows
+/// it. Jitter keeps the arbiters of pairs that stopped touching for the next pair, but makes new ones
+/// (and grows its pair table) whenever more pairs touch at once than ever before, which in play is the
+/// moment a vehicle first hits a kerb; and every body keeps a set of the arbiters it is in, made empty
+/// and grown at its first touch, which in play is every kerb, wall and pavement a vehicle meets for the
+/// first time.
 /// </summary>
 internal static class ContactPools
 {
     /// <summary>More pairs than a level's bodies ever have touching at once: a vehicle, a robot, a crowd, props.</summary>
     public const int Arbiters = 1024;
+
+    /// <summary>Arbiters a piece of level geometry is in at once: the vehicle's and a few people's.</summary>
+    public const int StaticContacts = 8;
+
+    /// <summary>Arbiters a moving body is in at once: a vehicle on the kerbs, walls and props around it.</summary>
+    public const int MoverContacts = 32;
 
     public static void Prewarm(World world, int arbiters = Arbiters)
     {
@@ -27,4 +37,11 @@ internal static class ContactPools
         world.Remove(first);
         world.Remove(second);
     }
+
+    /// <summary>Makes room in a new body's set of arbiters for as many as it will be in at once.</summary>
+    public static void Reserve(RigidBody body, int contacts) => ContactsOf(body).EnsureCapacity(contacts);
+
+    // Jitter keeps the set internal; it is the one the body's public Contacts reads.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
 }

@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     private readonly StaticGrid _grid;
     private readonly CrowdMotion _crowd;
     private bool _disposed;
+    private bool _volumesMade;
 
     private PhysicsWorld(Scene scene)
     {
@@ -164,6 +165,8 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
     {
         if (_disposed)
             return;
+        if (!_volumesMade)
+            MakeTriggerVolumes();
         int steps = _stepper.TakeSteps(deltaTime);
         if (steps > 0)
             _bodies.FollowMovedStatics();
@@ -217,6 +220,24 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
             return;
         }
         _bodies.Detach(collider);
+    }
+
+    /// <summary>
+    /// Every trigger collider of the scene gets its volume on the world's first frame, switched on or not:
+    /// most zones first switch on in play, and making their volumes then would allocate mid-level.
+    /// </summary>
+    private void MakeTriggerVolumes()
+    {
+        _volumesMade = true;
+        _scene.Walk(static node =>
+        {
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { IsTrigger: true, Role: null, FormerTrigger: null } collider)
+                    collider.FormerTrigger = new TriggerVolume(collider);
+            }
+        });
     }
 
     private void OnSceneChanged(Scene? previous, Scene next)

@@ -9,24 +9,31 @@ namespace RoboMedic.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private readonly List<TriggerVolume> _triggers = [];
-    private readonly List<Entrant> _entrants = [];
-    private readonly List<(TriggerVolume Trigger, Entrant Entrant)> _entered = [];
+    // Sized up front: zones switched on in play, and the first entry of one, must not grow them.
+    private readonly List<TriggerVolume> _triggers = new(64);
+    private readonly List<Entrant> _entrants = new(64);
+    private readonly List<(TriggerVolume Trigger, Entrant Entrant)> _entered = new(16);
 
     public int Count => _triggers.Count;
 
+    /// <summary>A trigger collider comes into the world, on the volume it had before if it was here already.</summary>
     public TriggerVolume Add(Collider collider)
     {
-        var trigger = new TriggerVolume(collider) { MoverObject = IMoverHost.Nearest(collider.SceneObject).Object };
+        var trigger = collider.FormerTrigger ?? new TriggerVolume(collider);
+        collider.FormerTrigger = null;
+        trigger.Live = true;
+        trigger.MoverObject = IMoverHost.Nearest(collider.SceneObject).Object;
         _triggers.Add(trigger);
         return trigger;
     }
 
+    /// <summary>The volume leaves the world; its collider keeps it, so that switching the zone on again in play makes nothing.</summary>
     public void Remove(TriggerVolume trigger)
     {
         trigger.Live = false;
         trigger.Overlaps.Clear();
         _triggers.Remove(trigger);
+        trigger.Collider.FormerTrigger = trigger;
     }
 
     public void AddEntrant(Entrant entrant) => _entrants.Add(entrant);

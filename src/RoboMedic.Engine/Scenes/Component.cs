@@ -78,6 +78,7 @@ public abstract class Component
         if (!SceneObject.ActiveInScene)
         {
             Runtime.Log.Warning($"'{SceneObject.Path}' is inactive: {GetType().Name} starts no sequence.");
+            routine.Dispose();
             return;
         }
         Scene.Scheduler.Start(this, routine, name);

@@ -79,7 +79,8 @@ public sealed class Scene
 
     internal void CameraDisabled(Rendering.CameraView camera) => _cameras.Remove(camera);
 
-    private readonly List<UI.Button> _holdButtons = [];
+    // Sized up front: the driving and flying controls switch on in play.
+    private readonly List<UI.Button> _holdButtons = new(32);
 
     internal void HoldButtonEnabled(UI.Button button)
     {

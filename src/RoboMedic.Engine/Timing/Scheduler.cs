@@ -14,30 +14,37 @@ public sealed class Scheduler
 
     private readonly GameRuntime _runtime;
     private readonly Clock _clock;
-    private readonly List<Sequence> _sequences = [];
+    private readonly List<Sequence> _sequences = new(16);
+    /// <summary>Finished sequences kept for the next start, so starting one in play allocates nothing.</summary>
+    private readonly Stack<Sequence> _spare = new(16);
     private readonly List<DelayedCall> _calls = [];
+
+    /// <summary>Sequences made with the scheduler: more than a scene ever runs at once.</summary>
+    private const int SpareSequences = 16;
 
     internal Scheduler(GameRuntime runtime)
     {
         _runtime = runtime;
         _clock = runtime.Clock;
+        for (int i = 0; i < SpareSequences; i++)
+            _spare.Push(new Sequence());
     }
 
     public int RunningSequenceCount => _sequences.Count(sequence => !sequence.Finished);
 
     public int PendingCallCount => _calls.Count(call => !call.Cancelled);
 
-    internal Sequence Start(Component owner, IEnumerator<Wait> routine, string? name)
+    internal void Start(Component owner, IEnumerator<Wait> routine, string? name)
     {
         Sequence sequence;
-        using (_runtime.Probe.Scope("sequence start", routine.GetType()))
+        using (Scope(_runtime.Probe, "sequence start", routine))
         {
-            sequence = new Sequence(owner, name, routine);
+            sequence = _spare.TryPop(out var spare) ? spare : new Sequence();
+            sequence.Begin(owner, name, routine);
             _sequences.Add(sequence);
         }
         // Like any call, a sequence runs at once up to its first wait.
         Advance(sequence);
-        return sequence;
     }
 
     internal void Stop(Component owner, string name)
@@ -96,6 +103,7 @@ public sealed class Scheduler
         foreach (var sequence in _sequences)
             sequence.Finish();
         _sequences.Clear();
+        _spare.Clear();
         _calls.Clear();
     }
 
@@ -110,11 +118,11 @@ public sealed class Scheduler
             var sequence = _sequences[i];
             if (!sequence.Finished && IsDue(sequence))
             {
-                using (probe.Scope("timed sequence", probe is null ? null : sequence.Current.GetType()))
+                using (Scope(probe, "timed sequence", sequence.Current))
                     Advance(sequence);
             }
         }
-        _sequences.RemoveAll(static sequence => sequence.Finished);
+        RemoveFinished();
 
         count = _calls.Count;
         for (int i = 0; i < count; i++)
@@ -133,6 +141,27 @@ public sealed class Scheduler
             }
         }
         _calls.RemoveAll(static call => call.Cancelled);
+    }
+
+    /// <summary>A sequence's part of the frame, named by the method it runs.</summary>
+    private static AllocationScope Scope(AllocationProbe? probe, string phase, IEnumerator<Wait> routine) =>
+        probe is null ? default
+        : routine is Routine steps ? probe.Scope(phase, steps.Owner, steps.Steps)
+        : probe.Scope(phase, routine.GetType());
+
+    /// <summary>Drops the finished sequences, keeping their order and their objects for later starts.</summary>
+    private void RemoveFinished()
+    {
+        int write = 0;
+        for (int read = 0; read < _sequences.Count; read++)
+        {
+            var sequence = _sequences[read];
+            if (sequence.Finished)
+                _spare.Push(sequence.Forget());
+            else
+                _sequences[write++] = sequence;
+        }
+        _sequences.RemoveRange(write, _sequences.Count - write);
     }
 
     private bool IsDue(Sequence sequence)
@@ -179,13 +208,13 @@ public sealed class Scheduler
         }
     }
 
-    internal sealed class Sequence(Component owner, string? name, IEnumerator<Wait> routine)
+    internal sealed class Sequence
     {
-        private readonly List<IEnumerator<Wait>> _stack = [routine];
+        private readonly List<IEnumerator<Wait>> _stack = new(4);
 
-        public Component Owner { get; } = owner;
+        public Component Owner { get; private set; } = null!;
 
-        public string? Name { get; } = name;
+        public string? Name { get; private set; }
 
         public bool Finished => _stack.Count == 0;
 
@@ -195,7 +224,25 @@ public sealed class Scheduler
 
         public double ResumeAt { get; set; }
 
-        public long YieldFrame { get; set; } = long.MinValue;
+        public long YieldFrame { get; set; }
+
+        public void Begin(Component owner, string? name, IEnumerator<Wait> routine)
+        {
+            Owner = owner;
+            Name = name;
+            Waiting = default;
+            ResumeAt = 0;
+            YieldFrame = long.MinValue;
+            _stack.Add(routine);
+        }
+
+        /// <summary>Lets go of the owner of a finished sequence, so a spare keeps no component alive.</summary>
+        public Sequence Forget()
+        {
+            Owner = null!;
+            Name = null;
+            return this;
+        }
 
         public void Push(IEnumerator<Wait> nested) => _stack.Add(nested);
 

@@ -42,7 +42,7 @@ public sealed class UiRouter
     private readonly WidgetHits _hits = new();
     private readonly FocusNavigator _focus = new();
     private readonly float[] _heldFor = new float[NavigationKeys.Length];
-    private readonly List<string> _shortcutsUsed = [];
+    private readonly List<string> _shortcutsUsed = new(8);
     private Scene? _scene;
     private PointerState _lastPointer = PointerState.Away;
     private Widget? _pressedOn;

@@ -21,7 +21,7 @@ namespace RoboMedic.Game.Autopilot;
 public sealed class LevelAutopilot(GameRuntime runtime)
 {
     private const float WaypointReach = 7f;
-    private List<Vector3> _route = [];
+    private readonly List<Vector3> _route = new(32);
     private int _routeIndex;
     private AutopilotStage _lastDrive = AutopilotStage.Waiting;
     private Scene? _hatchScene;
@@ -209,9 +209,11 @@ public sealed class LevelAutopilot(GameRuntime runtime)
         {
             // The route is worked out once per drive, so that steering allocates nothing per frame.
             var layout = GameplayLevels.Played(runtime.ActiveScene!).Rows[Level.CurrentLevel];
-            _route = stage == AutopilotStage.DriveToPickUp
-                ? layout.RouteToPick.Select(Ground).ToList()
-                : layout.RouteToHospital.Select(Ground).Append(layout.Hospital.Bay.Position).ToList();
+            _route.Clear();
+            foreach (var point in stage == AutopilotStage.DriveToPickUp ? layout.RouteToPick : layout.RouteToHospital)
+                _route.Add(Ground(point));
+            if (stage != AutopilotStage.DriveToPickUp)
+                _route.Add(layout.Hospital.Bay.Position);
             _routeIndex = 0;
             _lastDrive = stage;
         }

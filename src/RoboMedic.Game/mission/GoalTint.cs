@@ -31,9 +31,7 @@ public sealed class GoalTint : Component, IFrameStep
         var palette = Runtime.Settings.Current.Palette;
         if (_palette == palette && _kind == Kind)
             return;
-        if (!_found)
-            Find(SceneObject);
-        _found = true;
+        FindParts();
         _palette = palette;
         _kind = Kind;
         var colour = GoalLook.Color(Kind, palette);
@@ -55,12 +53,32 @@ public sealed class GoalTint : Component, IFrameStep
             sign.Color = colour;
     }
 
+    /// <summary>
+    /// Every goal of the scene finds its parts as the scene is built: most goals first show in play, and
+    /// finding them then would allocate in the middle of a drive.
+    /// </summary>
+    public static void FindAllParts(Scene scene)
+    {
+        foreach (var tint in scene.FindAll<GoalTint>())
+            tint.FindParts();
+    }
+
+    private void FindParts()
+    {
+        if (_found)
+            return;
+        _found = true;
+        Find(SceneObject);
+    }
+
+    private static readonly GoalKind[] Kinds = Enum.GetValues<GoalKind>();
+
     /// <summary>The parts drawn in a goal colour (the standard ones, as built), with the shade each was drawn at.</summary>
     private void Find(SceneObject node)
     {
         if (node.GetComponent<ShapeRenderer>() is { } part)
         {
-            foreach (var kind in Enum.GetValues<GoalKind>())
+            foreach (var kind in Kinds)
             {
                 var standard = GoalLook.Color(kind, ColourPalette.Standard);
                 var rgb = part.Color with { A = 255 };

@@ -29,6 +29,20 @@ public sealed class PlayerHandler : Component, IContactEnter
 
     private static VehilceController Vehicle => VehilceController.instance!;
 
+    // Made with the robot and started again at every hand-over, so the fades allocate nothing in play.
+    private readonly Routine _vehicleFade;
+    private readonly Routine _playerFade;
+    private readonly Routine _stretcherFade;
+    private readonly Routine _doorClose;
+
+    public PlayerHandler()
+    {
+        _vehicleFade = new Routine(VehicleFadeInout);
+        _playerFade = new Routine(PlayerFadeInOut);
+        _stretcherFade = new Routine(StraitcherFaidInOut);
+        _doorClose = new Routine(DoorClose);
+    }
+
     protected override void OnCreated() => instance = this;
 
     public void OnContactEnter(SceneObject other)
@@ -41,7 +55,7 @@ public sealed class PlayerHandler : Component, IContactEnter
             case "PatientCollider":
                 Runtime.Log.Info("Patient Collider");
                 Level.fadePnnel.SetActive(true);
-                StartSequence(PlayerFadeInOut(), nameof(PlayerFadeInOut));
+                StartSequence(_playerFade.Restart(), nameof(PlayerFadeInOut));
                 PlayerArrow.SetActive(true);
                 ArrowTarget.Instance!.Target = Vehicle.StraitcherCollider;
                 Level.Current.PatientArrow.SetActive(false);
@@ -50,7 +64,7 @@ public sealed class PlayerHandler : Component, IContactEnter
             case "StraitcherCollider":
                 Runtime.Log.Info("Patient Collider");
                 Level.fadePnnel.SetActive(true);
-                StartSequence(StraitcherFaidInOut(), nameof(StraitcherFaidInOut));
+                StartSequence(_stretcherFade.Restart(), nameof(StraitcherFaidInOut));
                 PlayerArrow.SetActive(true);
                 ArrowTarget.Instance!.Target = Vehicle.PlayerCollider;
                 Level.Current.StaritcherArrow.SetActive(false);
@@ -91,33 +105,54 @@ public sealed class PlayerHandler : Component, IContactEnter
     /// Runs on the level manager: this robot is switched off halfway through, and a sequence of an
     /// inactive object would stop before it hands over to driving.
     /// </summary>
-    private void StartVehicleFade() => Level.StartSequence(VehicleFadeInout(), nameof(VehicleFadeInout));
+    private void StartVehicleFade() => Level.StartSequence(_vehicleFade.Restart(), nameof(VehicleFadeInout));
 
-    private IEnumerator<Wait> VehicleFadeInout()
+    private Wait? VehicleFadeInout(int step)
     {
-        yield return Wait.Seconds(2.5);
-        Level.ControllSwitchToRcc();
-        yield return Wait.Seconds(3);
-        Level.fadePnnel.SetActive(false);
-        Runtime.Log.Info("Vehicle In out");
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(2.5);
+            case 1:
+                Level.ControllSwitchToRcc();
+                return Wait.Seconds(3);
+            default:
+                Level.fadePnnel.SetActive(false);
+                Runtime.Log.Info("Vehicle In out");
+                return null;
+        }
     }
 
-    private IEnumerator<Wait> PlayerFadeInOut()
+    private Wait? PlayerFadeInOut(int step)
     {
-        yield return Wait.Seconds(2);
-        PickPatient();
-        yield return Wait.Seconds(2);
-        Level.fadePnnel.SetActive(false);
-        Runtime.Log.Info("Player in out");
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(2);
+            case 1:
+                PickPatient();
+                return Wait.Seconds(2);
+            default:
+                Level.fadePnnel.SetActive(false);
+                Runtime.Log.Info("Player in out");
+                return null;
+        }
     }
 
-    private IEnumerator<Wait> StraitcherFaidInOut()
+    private Wait? StraitcherFaidInOut(int step)
     {
-        yield return Wait.Seconds(2);
-        straicherDrop();
-        yield return Wait.Seconds(2);
-        Level.fadePnnel.SetActive(false);
-        Runtime.Log.Info("Staritcher In Out ");
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(2);
+            case 1:
+                straicherDrop();
+                return Wait.Seconds(2);
+            default:
+                Level.fadePnnel.SetActive(false);
+                Runtime.Log.Info("Staritcher In Out ");
+                return null;
+        }
     }
 
     public void PickPatient()
@@ -150,16 +185,33 @@ public sealed class PlayerHandler : Component, IContactEnter
         level.PlayerCamera.SetActive(false);
         level.PlayerCanvas.SetActive(false);
         // The robot is still active here, so the sequence lives on even though the camera went off.
-        StartSequence(DoorClose(), nameof(DoorClose));
+        StartSequence(_doorClose.Restart(), nameof(DoorClose));
     }
 
-    private IEnumerator<Wait> DoorClose()
+    private Wait? DoorClose(int step)
     {
         var level = Level;
         var vehicle = Vehicle;
-        yield return Wait.Seconds(4);
-        level.fadePnnel.SetActive(true);
-        yield return Wait.Seconds(2);
+        switch (step)
+        {
+            case 0:
+                return Wait.Seconds(4);
+            case 1:
+                level.fadePnnel.SetActive(true);
+                return Wait.Seconds(2);
+            case 2:
+                LoadedAndBack(level, vehicle);
+                return Wait.Seconds(2);
+            default:
+                level.fadePnnel.SetActive(false);
+                Runtime.Log.Info("DoorClosed");
+                return null;
+        }
+    }
+
+    /// <summary>Behind the fade: the doctors have the patient, the robot stands by the door again.</summary>
+    private static void LoadedAndBack(GameManagerSuperHero level, VehilceController vehicle)
+    {
         vehicle.Doctors.SetActive(false);
         vehicle.Straitcher.Children[level.CurrentLevel].SetActive(true);
         level.PlayerCanvas.SetActive(true);
@@ -172,9 +224,6 @@ public sealed class PlayerHandler : Component, IContactEnter
         SetOrbit(DoorCloseAngles, level.CurrentLevel);
         vehicle.Straitcher.SetActive(true);
         vehicle.Straitcher.Children[level.CurrentLevel].SetActive(true);
-        yield return Wait.Seconds(2);
-        level.fadePnnel.SetActive(false);
-        Runtime.Log.Info("DoorClosed");
     }
 
     private static void SetOrbit((float Yaw, float Pitch)[] table, int currentLevel)

@@ -31,6 +31,11 @@ public sealed class VehilceController : Component, IFrameStep, IContactEnter
     public bool Parking;
     public int CountDrop;
 
+    /// <summary>The fade after a parking, made once and started again at each one.</summary>
+    private readonly Routine _fade;
+
+    public VehilceController() => _fade = new Routine(FadeInout);
+
     /// <summary>Abilities revealed and camera angles taken when the robot steps out, per level (0 to 9).</summary>
     private static readonly (string[] Buttons, string? Animated, float Yaw, float Pitch, float? HeadingOffset)[] StepOutTable =
     [
@@ -99,25 +104,32 @@ public sealed class VehilceController : Component, IFrameStep, IContactEnter
         Level.fadePnnel.SetActive(true);
         gauge.FillAmount = 0f;
         Parking = false;
-        StartSequence(FadeInout(), nameof(FadeInout));
+        StartSequence(_fade.Restart(), nameof(FadeInout));
         Runtime.Log.Info("Enter Ambulance");
     }
 
-    private IEnumerator<Wait> FadeInout()
+    private Wait? FadeInout(int step)
     {
-        yield return Wait.Seconds(2);
-        if (CountDrop == 0)
+        switch (step)
         {
-            CartoRobot();
-            CountDrop = 1;
+            case 0:
+                return Wait.Seconds(2);
+            case 1:
+                if (CountDrop == 0)
+                {
+                    CartoRobot();
+                    CountDrop = 1;
+                }
+                else if (CountDrop == 1)
+                {
+                    Level.GameSuccess();
+                }
+                return Wait.Seconds(3);
+            default:
+                Level.fadePnnel.SetActive(false);
+                Runtime.Log.Info("Fade In out");
+                return null;
         }
-        else if (CountDrop == 1)
-        {
-            Level.GameSuccess();
-        }
-        yield return Wait.Seconds(3);
-        Level.fadePnnel.SetActive(false);
-        Runtime.Log.Info("Fade In out");
     }
 
     public void CartoRobot()

@@ -89,9 +89,18 @@ public sealed class LevelRun : Component
     {
         int tenths = (int)MathF.Round(seconds * 10f);
         int whole = tenths / 10;
-        string sign = whole < 0 ? "-" : "";
+        int at = 0;
+        if (whole < 0)
+            into[at++] = '-';
         whole = Math.Abs(whole);
-        into.TryWrite(CultureInfo.InvariantCulture, $"{sign}{whole / 60}:{whole % 60:00}.{tenths % 10}", out int written);
-        return written;
+        // Digit by digit: the general formatting machinery allocated now and then on a stage's first tick.
+        (whole / 60).TryFormat(into[at..], out int written, default, CultureInfo.InvariantCulture);
+        at += written;
+        into[at++] = ':';
+        into[at++] = (char)('0' + whole % 60 / 10);
+        into[at++] = (char)('0' + whole % 10);
+        into[at++] = '.';
+        (tenths % 10).TryFormat(into[at..], out written, default, CultureInfo.InvariantCulture);
+        return at + written;
     }
 }

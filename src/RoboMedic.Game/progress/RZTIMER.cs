@@ -26,6 +26,10 @@ public sealed class RZTIMER : Component, IFrameStep
 
     private int _shownSeconds = int.MinValue;
 
+    private readonly Routine _countdown;
+
+    public RZTIMER() => _countdown = new Routine(Countdown);
+
     protected override void OnFirstFrame()
     {
         ispause = true;
@@ -33,17 +37,15 @@ public sealed class RZTIMER : Component, IFrameStep
         PT = play_time[StoredIndex.Read(Runtime, ProgressKeys.Clevels, play_time.Length)];
         if (Assisted)
             PT = FairTimer.Assisted(PT);
-        StartSequence(Countdown(), CountdownSequence);
+        StartSequence(_countdown.Restart(), CountdownSequence);
     }
 
-    private IEnumerator<Wait> Countdown()
+    /// <summary>Every second of scaled time: a second off while the countdown runs. It never ends of itself.</summary>
+    private Wait? Countdown(int step)
     {
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            if (ispause)
-                PT--;
-        }
+        if (step > 0 && ispause)
+            PT--;
+        return Wait.Seconds(1);
     }
 
     public void OnFrame()

@@ -35,6 +35,14 @@ public sealed class RZdailogs : Component, IFrameStep
     /// <summary>Length of the widget's text when the typing under way began; <see cref="NotTyping"/> when none runs.</summary>
     private int _typingFrom = NotTyping;
 
+    /// <summary>The line being typed.</summary>
+    private string _typing = "";
+
+    /// <summary>The typing, made once and started for every line; however it ends, nothing is being typed after.</summary>
+    private readonly Routine _chatting;
+
+    public RZdailogs() => _chatting = new Routine(Chating, () => _typingFrom = NotTyping);
+
     private int Mode => Runtime.Preferences.GetInt(ProgressKeys.Mode);
 
     protected override void OnCreated() => instance = this;
@@ -76,22 +84,17 @@ public sealed class RZdailogs : Component, IFrameStep
     }
 
     /// <summary>Appends the line one character at a time; it never clears what the widget already holds.</summary>
-    private IEnumerator<Wait> Chating()
+    private Wait? Chating(int step)
     {
-        string line = Mode != 0 ? sentences2[indexx] : sentences1[index];
-        _typingFrom = dailog.Length;
-        try
+        if (step == 0)
         {
-            for (int c = 0; c < line.Length; c++)
-            {
-                dailog.Append(line[c]);
-                yield return Wait.Seconds(TypingSpeed);
-            }
+            _typing = Mode != 0 ? sentences2[indexx] : sentences1[index];
+            _typingFrom = dailog.Length;
         }
-        finally
-        {
-            _typingFrom = NotTyping;
-        }
+        if (step >= _typing.Length)
+            return null;
+        dailog.Append(_typing[step]);
+        return Wait.Seconds(TypingSpeed);
     }
 
     public void StartConversation()
@@ -108,7 +111,7 @@ public sealed class RZdailogs : Component, IFrameStep
     private void StartTyping()
     {
         StopTyping();
-        StartSequence(Chating(), nameof(Chating));
+        StartSequence(_chatting.Restart(), nameof(Chating));
     }
 
     /// <summary>Stops the typing under way, if any, and takes back the characters it appended.</summary>

@@ -19,6 +19,18 @@ public class BestTimeTests
         Assert.Equal(AutopilotStage.Won, pilot.Stage);
     }
 
+    [Theory]
+    [InlineData(67.4f, "1:07.4")]
+    [InlineData(0f, "0:00.0")]
+    [InlineData(9.96f, "0:10.0")]
+    [InlineData(59.96f, "1:00.0")]
+    [InlineData(600f, "10:00.0")]
+    [InlineData(-3f, "-0:03.0")]
+    public void ATime_ReadsAsMinutesSecondsAndTenths(float seconds, string shown)
+    {
+        Assert.Equal(shown, LevelRun.Format(seconds));
+    }
+
     [Fact]
     public void APlayedWin_IsTheLevelsBestTime_OnTheWinPanelAndOnItsLevelButton()
     {

@@ -2,6 +2,7 @@ using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
 using RoboMedic.Engine.UI;
 using RoboMedic.Game.Hud;
+using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
 
@@ -33,6 +34,8 @@ public static class ChecklistHud
             var mark = Ui.Icon(scene, "Mark", line, ImageShape.Ring, new ScreenRect(Left + 12, y + 6, RowHeight - 12, RowHeight - 12), Palette.Muted);
             var name = Ui.Label(scene, "Name", line, stages[i], new ScreenRect(Left + 38, y, Width - 120, RowHeight), 19, align: TextAlign.Left);
             var time = Ui.Label(scene, "Time", line, "", new ScreenRect(Left + Width - 84, y, 76, RowHeight), 18, Palette.Muted, TextAlign.Right);
+            // A stage's time is written in play; its room is made now.
+            time.Reserve(LevelRun.ShortestRoom);
             rows[i] = new ChecklistRow(band, mark, name, time);
         }
         return root.AddComponent(new MissionChecklist { Panel = panel, Rows = rows });

@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Game.Mission;
 using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Scenes.Gameplay;
@@ -35,6 +36,7 @@ public static class GamePlayScene
 
         var parts = new GamePlayParts(managers, levels, actors, cameras, music, hud, dialogue, stages, flight, animals);
         GamePlayWiring.Wire(parts, set, GameplayLevels.Missions);
+        GoalTint.FindAllParts(scene);
         GameplayContent.Check(scene, managers.Level, managers.Timer, rows.Length);
         StoryContent.Check(scene, dialogue, stages, rows);
     }
