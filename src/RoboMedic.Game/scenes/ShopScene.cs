@@ -54,6 +54,7 @@ public static class ShopScene
         var levelScreen = Ui.Group(scene, "LevelSelection", canvas, active: false);
         var selection = levelScreen.AddComponent<RZLEVEL_SELECTION>();
         LevelSelectionScreen.Build(scene, levelScreen, selection, navigation, loader);
+        levelScreen.AddComponent(new LevelBoardFocus { Selection = selection });
 
         navigation.Vehicles = vehicles;
         navigation.Robots = robots;

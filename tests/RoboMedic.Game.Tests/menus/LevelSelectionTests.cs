@@ -177,4 +177,53 @@ public class LevelSelectionTests
             Assert.Equal(i >= open, locks[i].ActiveSelf);
         }
     }
+
+    /// <summary>
+    /// The board's first arrow press shows the focus on the level the player most likely wants, not on
+    /// Back: the set played last and the level it would play next, that set's newest open level when that
+    /// one is locked, the first level on a fresh store. Enter then presses it.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0, 0, 0, 0, "Mission 1 Level 1")]
+    [InlineData(0, 6, 9, 0, 0, "Mission 1 Level 7")]
+    [InlineData(1, 2, 9, 4, 6, "Mission 2 Level 5")]
+    // A current level past the frontier is locked: the newest open level of that set.
+    [InlineData(0, 7, 3, 0, 0, "Mission 1 Level 4")]
+    // A finished set starts again at its first level, all twenty open.
+    [InlineData(1, 5, 5, 0, 20, "Mission 2 Level 1")]
+    public void TheBoardsFirstArrow_FocusesTheLikeliestLevel_AndEnterPlaysIt(int? mode, int clevels, int firstlevels, int clevelss, int secondlevels, string expected)
+    {
+        var (game, _) = Levels(store =>
+        {
+            if (mode is { } set)
+                store.SetInt("Mode", set);
+            store.SetInt("Clevels", clevels);
+            store.SetInt("Firstlevels", firstlevels);
+            store.SetInt("Clevelss", clevelss);
+            store.SetInt("Secondlevels", secondlevels);
+        });
+        game.Step();
+
+        game.Press(Engine.Input.InputButtons.FocusDown);
+        Assert.Equal(expected, game.Focused);
+        Assert.Equal(expected, game.Press(Engine.Input.InputButtons.Submit));
+    }
+
+    [Fact]
+    public void BackFromTheGarage_TheBoardFocusesItsLikeliestLevelAgain()
+    {
+        var (game, _) = Levels(store => store.SetInt("Firstlevels", 4));
+        game.Step();
+        game.Press(Engine.Input.InputButtons.FocusDown);
+        game.Press(Engine.Input.InputButtons.FocusUp);
+        game.Press(Engine.Input.InputButtons.FocusUp);
+        Assert.Equal("LevelBack", game.Focused);
+
+        game.Component<ShopNavigation>().ShowRobots();
+        game.Step();
+        game.Component<ShopNavigation>().ShowLevels();
+        game.Step(2);
+
+        Assert.Equal("Mission 1 Level 1", game.Focused);
+    }
 }
