@@ -1,21 +1,5 @@
 namespace RoboMedic.Engine.UI;
 
-/// <summary>Which point of the screen a widget's offset is measured from.</summary>
-public enum Anchor
-{
-    TopLeft,
-    Top,
-    TopRight,
-    Left,
-    Center,
-    Right,
-    BottomLeft,
-    Bottom,
-    BottomRight,
-    /// <summary>Covers the whole screen whatever its shape; the offset and size are ignored.</summary>
-    Stretch,
-}
-
 /// <summary>
 /// A widget's rectangle in the reference resolution of 1280x720. The host scales the reference
 /// uniformly to fit the window and anchors the rectangle to the window's matching point.

@@ -1,0 +1,8 @@
+namespace RoboMedic.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
