@@ -140,7 +140,7 @@ internal sealed class GameHost : IDisposable
     private void Begin()
     {
         PrepareScene(_runtime.ActiveScene);
-        _snapshot.Capture(_runtime.ActiveScene);
+        _snapshot.Capture(_runtime.ActiveScene, _runtime.Ui);
     }
 
     internal bool ShouldStop() =>
@@ -178,7 +178,7 @@ internal sealed class GameHost : IDisposable
 
         using (probe.Scope("draw snapshot"))
         {
-            _snapshot.Capture(_runtime.ActiveScene);
+            _snapshot.Capture(_runtime.ActiveScene, _runtime.Ui);
             _poses.BeginFrame(_snapshot.Scene);
         }
         using (probe.Scope("sound sync"))

@@ -29,6 +29,7 @@ internal sealed class SceneSnapshot
     private readonly List<MinimapEntry> _minimaps = [];
     private readonly List<MinimapMarker> _markers = [];
     private readonly List<WorldLabel> _labels = [];
+    private UiRouter? _router;
 
     public Scene? Scene { get; private set; }
 
@@ -103,9 +104,12 @@ internal sealed class SceneSnapshot
         public int Shapes, Widgets, Sounds, Minimaps, Markers, Labels;
     }
 
-    public void Capture(Scene? scene)
+    /// <summary>Gathers the frame's lists, and hands the router the widgets on the way (see <see cref="UiRouter.BeginOffer"/>).</summary>
+    public void Capture(Scene? scene, UiRouter? router = null)
     {
         Scene = scene;
+        _router = router;
+        router?.BeginOffer(scene);
         _shapes.Clear();
         _widgets.Clear();
         _sounds.Clear();
@@ -148,6 +152,7 @@ internal sealed class SceneSnapshot
                     break;
                 case Widget widget:
                     _widgets.Add(new WidgetEntry(widget, owner));
+                    _router?.Offer(widget);
                     break;
                 case AudioSource sound:
                     _sounds.Add(sound);

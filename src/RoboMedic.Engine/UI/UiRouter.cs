@@ -48,6 +48,9 @@ public sealed class UiRouter
     private Widget? _pressedOn;
     private Button? _held;
     private Widget? _remembered;
+    private readonly List<Widget> _offered = [];
+    private Scene? _offeredScene;
+    private long _offeredAfterFrame = -1;
 
     internal UiRouter(GameRuntime runtime)
     {
@@ -82,6 +85,27 @@ public sealed class UiRouter
     public bool PressIsOnWidget =>
         _pressedOn is not null
         || (Pointer.Down && !_lastPointer.Down && Pointer.IsOverWindow && _hits.TopmostAt(Pointer.Position) is not null);
+
+    /// <summary>
+    /// Starts handing over a walk the host makes of the scene anyway, once the frame has been stepped: it
+    /// passes every active and enabled widget to <see cref="Offer"/> in hierarchy order, and the next
+    /// frame's routing takes the pointer's catchers from them instead of walking the scene again. Nothing
+    /// changes the scene between the end of one step and the routing of the next but a scene load, and an
+    /// offer for another scene or an older frame is left unused.
+    /// </summary>
+    public void BeginOffer(Scene? scene)
+    {
+        _offered.Clear();
+        _offeredScene = scene;
+        _offeredAfterFrame = _runtime.Clock.FrameCount;
+    }
+
+    /// <summary>One widget of the walk begun by <see cref="BeginOffer"/>; only those that catch the pointer are kept.</summary>
+    public void Offer(Widget widget)
+    {
+        if (WidgetHits.Catches(widget))
+            _offered.Add(widget);
+    }
 
     public void SetScreenSize(float width, float height)
     {
@@ -142,7 +166,10 @@ public sealed class UiRouter
             Hovered = null;
             return;
         }
-        _hits.Capture(scene, ScreenWidth, ScreenHeight);
+        if (ReferenceEquals(_offeredScene, scene) && _offeredAfterFrame == _runtime.Clock.FrameCount - 1)
+            _hits.Capture(_offered, ScreenWidth, ScreenHeight);
+        else
+            _hits.Capture(scene, ScreenWidth, ScreenHeight);
         if (RoutePointer() is { } clicked)
         {
             Press(clicked);

@@ -32,6 +32,24 @@ internal sealed class WidgetHits
             Visit(roots[i]);
     }
 
+    /// <summary>The same list from widgets already gathered in hierarchy order (see <see cref="Catches"/>), without a walk.</summary>
+    public void Capture(List<Widget> catchers, float screenWidth, float screenHeight)
+    {
+        _catchers.Clear();
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        for (int i = 0; i < catchers.Count; i++)
+            _catchers.Add((catchers[i], BoundsOf(catchers[i])));
+    }
+
+    /// <summary>True for a component that catches the pointer when it is active and enabled.</summary>
+    public static bool Catches(Component component) => component switch
+    {
+        Button or Slider => true,
+        Image image => image.BlocksClicks,
+        _ => false,
+    };
+
     public PixelRect BoundsOf(Widget widget) => PixelRect.Of(widget.Rect, _screenWidth, _screenHeight);
 
     /// <summary>The topmost widget under the point: what a click there lands on; null for the world.</summary>
@@ -75,13 +93,7 @@ internal sealed class WidgetHits
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            bool catches = component switch
-            {
-                Button or Slider => true,
-                Image image => image.BlocksClicks,
-                _ => false,
-            };
-            if (catches && component.IsActiveAndEnabled)
+            if (Catches(component) && component.IsActiveAndEnabled)
             {
                 var widget = (Widget)component;
                 _catchers.Add((widget, BoundsOf(widget)));

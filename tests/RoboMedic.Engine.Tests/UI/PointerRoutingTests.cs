@@ -241,4 +241,32 @@ public sealed class PointerRoutingTests
         Assert.False(pedal.IsPressed);
         Assert.Null(runtime.Ui.LastPressed);
     }
+
+    /// <summary>
+    /// The host's walk handed over after each step routes the next frame in place of the router's own:
+    /// a walk that saw the button lets it be clicked, one that saw nothing covers it, and a walk older than
+    /// the last step is not trusted.
+    /// </summary>
+    [Theory]
+    [InlineData("whole", 1)]
+    [InlineData("empty", 0)]
+    [InlineData("stale", 1)]
+    public void AWalkHandedOverByTheHost_RoutesTheNextFrame_OnlyWhileItIsFresh(string offer, int presses)
+    {
+        var ui = new UiFixture((f, scene) => f.Button(scene, "Play", Box));
+        var scene = ui.Runtime.ActiveScene!;
+        var widgets = scene.Find("Play")!.Components.OfType<Widget>().ToList();
+
+        foreach (bool down in new[] { false, true, false })
+        {
+            ui.Ui.BeginOffer(scene);
+            if (offer == "whole")
+                widgets.ForEach(ui.Ui.Offer);
+            else if (offer == "stale")
+                ui.Runtime.Step(UiFixture.Frame);
+            ui.Pointer(150, 140, down);
+        }
+
+        Assert.Equal(presses, ui.PressesOf("Play"));
+    }
 }
