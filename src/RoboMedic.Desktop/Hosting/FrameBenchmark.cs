@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine.Diagnostics;
 
 namespace RoboMedic.Desktop.Hosting;
@@ -25,6 +26,11 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
     private readonly List<double> _interface = new(4096);
     private readonly List<double> _present = new(4096);
     private readonly List<double> _bare = new(4096);
+    private readonly List<double> _uiSubmit = new(4096);
+    private readonly List<double> _uiDraws = new(4096);
+    private readonly List<double> _uiRuns = new(4096);
+    private readonly List<double> _uiVertices = new(4096);
+    private readonly List<double> _uiLaidOut = new(4096);
 
     public void Run()
     {
@@ -86,6 +92,8 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         log.Notice($"Frame cost over {_game.Count} frames after {WarmUp} of warm-up, interleaved in blocks of {Block}: median {game:0.00} ms for the game "
             + $"(simulation {Median(_simulation):0.00}, world {Median(_world):0.00}, interface {Median(_interface):0.00}, present {Median(_present):0.00}), "
             + $"{bare:0.00} ms for a bare window that only clears: {game / bare:0.0} times");
+        log.Notice($"Interface a frame (medians): {Median(_uiSubmit):0.00} ms of its phase submitting {Median(_uiDraws):0} draws for {Median(_uiRuns):0} runs of one state in drawing order, "
+            + $"{Median(_uiVertices):0} vertices of which {Median(_uiLaidOut):0} laid out anew");
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
         log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
             + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart; "
@@ -101,6 +109,11 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         _world.Add(Milliseconds(phases.Simulated, phases.WorldDrawn));
         _interface.Add(Milliseconds(phases.WorldDrawn, phases.InterfaceDrawn));
         _present.Add(Milliseconds(phases.InterfaceDrawn, phases.Presented));
+        _uiSubmit.Add(Milliseconds(phases.InterfaceLaidOut, phases.InterfaceDrawn));
+        _uiDraws.Add(UiGpu.Draws);
+        _uiRuns.Add(UiGpu.Runs);
+        _uiVertices.Add(UiGpu.Vertices);
+        _uiLaidOut.Add(UiGpu.Vertices - UiGpu.Replayed);
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -65,7 +65,7 @@ internal sealed class GameHost : IDisposable
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(_poses);
         _fonts = FontSet.Load(log, fonts);
-        ShapeShader.Load();
+        UiGpu.Load();
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
         _widgets = new WidgetRenderer(_fonts, _minimaps);
 
@@ -127,7 +127,7 @@ internal sealed class GameHost : IDisposable
             Raylib.CloseAudioDevice();
         _fonts.Dispose();
         _minimaps.Dispose();
-        ShapeShader.Unload();
+        UiGpu.Unload();
         _world.Dispose();
         GameWindow.Close();
     }
@@ -206,6 +206,7 @@ internal sealed class GameHost : IDisposable
         }
         _phases.WorldDrawn = Stopwatch.GetTimestamp();
         Rlgl.DisableBackfaceCulling();
+        _widgets.BeginFrame();
         using (probe.Scope("drawing: world labels"))
         {
             if (camera is null)
@@ -223,16 +224,16 @@ internal sealed class GameHost : IDisposable
                 SaveNotice.Draw(_widgets, width, height);
             ReplayBadge.Draw(_widgets, _runtime.Replays, width, height);
         }
+        _phases.InterfaceLaidOut = Stopwatch.GetTimestamp();
+        using (probe.Scope("drawing: interface submitted"))
+            UiGpu.Flush(UiBatch.Frame);
 
         _framesDrawn++;
         _phases.InterfaceDrawn = Stopwatch.GetTimestamp();
         if (_options.ScreenshotPath is { } path && _framesDrawn == _options.Frames && !Screenshot.Save(path, out string? problem))
             _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
         using (probe.Scope("drawing: present"))
-        {
-            ShapeShader.ForTextures();
             Raylib.EndDrawing();
-        }
         if (_framesDrawn == 1)
             ReportFirstFrame();
     }
@@ -257,9 +258,9 @@ internal sealed class GameHost : IDisposable
             return;
         if (_options.Pedestrians is { } crowd)
             PedestriansNow = Crowd.FillTo(scene, crowd);
-        int shapes = _snapshot.Reserve(scene);
+        var (shapes, widgets) = _snapshot.Reserve(scene);
         _world.Reserve(shapes);
-        _widgets.Reserve(shapes);
+        _widgets.Reserve(shapes, widgets);
     }
 
     /// <summary>A fresh autopilot for every gameplay level, when one was asked for.</summary>

@@ -50,9 +50,9 @@ internal sealed class SceneSnapshot
 
     /// <summary>
     /// Grows the lists to everything the scene holds, active or not, so that what activates later in play
-    /// (the driving controls, the map) finds room instead of allocating. Returns the number of shapes.
+    /// (the driving controls, the map) finds room instead of allocating. Returns the number of shapes and of widgets.
     /// </summary>
-    public int Reserve(Scene scene)
+    public (int Shapes, int Widgets) Reserve(Scene scene)
     {
         var count = new Counts();
         var roots = scene.Roots;
@@ -64,7 +64,7 @@ internal sealed class SceneSnapshot
         _minimaps.EnsureCapacity(count.Minimaps);
         _markers.EnsureCapacity(count.Markers);
         _labels.EnsureCapacity(count.Labels);
-        return count.Shapes;
+        return (count.Shapes, count.Widgets);
     }
 
     private static void Count(SceneObject node, ref Counts count)

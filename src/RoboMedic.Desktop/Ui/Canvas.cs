@@ -1,10 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
-/// Filled 2D geometry with per-vertex colour, submitted straight into raylib's batch. Angles run
+/// Filled 2D geometry with per-vertex colour, added to the interface's batch (<see cref="UiBatch.Frame"/>). Angles run
 /// clockwise on screen from twelve o'clock, in radians, the way gauges and radial fills read.
 /// </summary>
 internal static class Canvas
@@ -28,13 +27,10 @@ internal static class Canvas
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, in Paint paint)
     {
-        ShapeShader.ForShapes();
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.Begin(DrawMode.Triangles);
+        UiBatch.Frame.Begin(0, paint.IsOpaque, 3);
         Vertex(a, paint);
         Vertex(b, paint);
         Vertex(c, paint);
-        Rlgl.End();
     }
 
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, in Paint paint)
@@ -87,16 +83,13 @@ internal static class Canvas
         int count = closed ? rim.Length : rim.Length - 1;
         if (count < 1)
             return;
-        ShapeShader.ForShapes();
-        Rlgl.CheckRenderBatchLimit(count * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        UiBatch.Frame.Begin(0, paint.IsOpaque, count * 3);
         for (int i = 0; i < count; i++)
         {
             Vertex(centre, paint);
             Vertex(rim[i], paint);
             Vertex(rim[(i + 1) % rim.Length], paint);
         }
-        Rlgl.End();
     }
 
     /// <summary>The band between two rims of equal length, point for point.</summary>
@@ -105,9 +98,7 @@ internal static class Canvas
         int count = closed ? outer.Length : outer.Length - 1;
         if (count < 1)
             return;
-        ShapeShader.ForShapes();
-        Rlgl.CheckRenderBatchLimit(count * 6);
-        Rlgl.Begin(DrawMode.Triangles);
+        UiBatch.Frame.Begin(0, paint.IsOpaque, count * 6);
         for (int i = 0; i < count; i++)
         {
             int next = (i + 1) % outer.Length;
@@ -118,7 +109,6 @@ internal static class Canvas
             Vertex(inner[next], paint);
             Vertex(inner[i], paint);
         }
-        Rlgl.End();
     }
 
     public static void Ellipse(Vector2 centre, float radiusX, float radiusY, in Paint paint)
@@ -184,9 +174,7 @@ internal static class Canvas
         }
         float limit = amount * MathF.Tau;
         var direction = new Vector2(MathF.Sin(limit), -MathF.Cos(limit));
-        ShapeShader.ForShapes();
-        Rlgl.CheckRenderBatchLimit(rim.Length * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        UiBatch.Frame.Begin(0, paint.IsOpaque, rim.Length * 3);
         for (int i = 0; i < rim.Length; i++)
         {
             var a = rim[i];
@@ -208,7 +196,6 @@ internal static class Canvas
             Vertex(a + edge * u, paint);
             break;
         }
-        Rlgl.End();
     }
 
     private static void Dot(Vector2 centre, float radius, in Paint paint)
@@ -231,7 +218,6 @@ internal static class Canvas
     private static void Vertex(Vector2 point, in Paint paint)
     {
         var color = paint.At(point.Y);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(point.X, point.Y);
+        UiBatch.Frame.Add(point.X, point.Y, 0f, 0f, UiVertex.Pack(color.R, color.G, color.B, color.A));
     }
 }

@@ -6,8 +6,8 @@ namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
 /// One raylib font at one rasterised size, with a direct codepoint-to-glyph table so that measuring and
-/// drawing text is a lookup per character rather than a search. Glyphs are drawn one by one from the
-/// string's characters, which spares the per-call text conversion of raylib's string functions.
+/// drawing text is a lookup per character rather than a search. Glyph quads go into the interface
+/// batch straight from the string's characters, which spares the per-call text conversion of raylib's string functions.
 /// </summary>
 internal sealed unsafe class GlyphFont : IGlyphMeasure
 {
@@ -45,13 +45,16 @@ internal sealed unsafe class GlyphFont : IGlyphMeasure
         return (advance == 0 ? Font.Recs[glyph].Width : advance) * scale;
     }
 
-    /// <summary>Draws a run of text with its top-left corner at <paramref name="origin"/>.</summary>
+    /// <summary>Adds a run of text with its top-left corner at <paramref name="origin"/> to the interface batch.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 origin, float pixelSize, float spacing, Rgba color)
     {
-        ShapeShader.ForTextures();
-        var tint = new Color(color.R, color.G, color.B, color.A);
+        var batch = UiBatch.Frame;
+        batch.Begin(Font.Texture.Id, opaque: false, text.Length * 6);
+        uint tint = UiVertex.Pack(color.R, color.G, color.B, color.A);
         float scale = pixelSize / Font.BaseSize;
         float padding = Font.GlyphPadding;
+        float texelU = 1f / Font.Texture.Width;
+        float texelV = 1f / Font.Texture.Height;
         float x = origin.X;
         for (int i = 0; i < text.Length; i++)
         {
@@ -63,10 +66,16 @@ internal sealed unsafe class GlyphFont : IGlyphMeasure
             var source = Font.Recs[glyph];
             if (codepoint != ' ' && codepoint != '\t')
             {
-                var from = new Rectangle(source.X - padding, source.Y - padding, source.Width + 2 * padding, source.Height + 2 * padding);
-                var to = new Rectangle(x + (info.OffsetX - padding) * scale, origin.Y + (info.OffsetY - padding) * scale,
-                    from.Width * scale, from.Height * scale);
-                Raylib.DrawTexturePro(Font.Texture, from, to, Vector2.Zero, 0f, tint);
+                float u0 = (source.X - padding) * texelU, v0 = (source.Y - padding) * texelV;
+                float u1 = (source.X + source.Width + padding) * texelU, v1 = (source.Y + source.Height + padding) * texelV;
+                float left = x + (info.OffsetX - padding) * scale, top = origin.Y + (info.OffsetY - padding) * scale;
+                float right = left + (source.Width + 2 * padding) * scale, bottom = top + (source.Height + 2 * padding) * scale;
+                batch.Add(left, top, u0, v0, tint);
+                batch.Add(left, bottom, u0, v1, tint);
+                batch.Add(right, bottom, u1, v1, tint);
+                batch.Add(left, top, u0, v0, tint);
+                batch.Add(right, bottom, u1, v1, tint);
+                batch.Add(right, top, u1, v0, tint);
             }
             x += (info.AdvanceX == 0 ? source.Width : info.AdvanceX) * scale + spacing;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Image = RoboMedic.Engine.UI.Image;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.UI;
@@ -30,7 +29,7 @@ internal static class ImagePainter
             BeginClip(rect, fill, image.FillDirection);
         DrawShape(image.Shape, rect, paint, outline, sweep, uiScale);
         if (clip)
-            Raylib.EndScissorMode();
+            UiBatch.Frame.SetClip(ScissorBox.None);
     }
 
     /// <summary>A whole shape in a flat or graded paint, without an image widget: map markers and overlays.</summary>
@@ -148,10 +147,10 @@ internal static class ImagePainter
         int height = (int)MathF.Ceiling(rect.Height);
         if (direction == FillDirection.Horizontal)
         {
-            Raylib.BeginScissorMode(x, y, (int)MathF.Round(rect.Width * fill), height);
+            UiBatch.Frame.SetClip(new ScissorBox(x, y, (int)MathF.Round(rect.Width * fill), height));
             return;
         }
         int shown = (int)MathF.Round(rect.Height * fill);
-        Raylib.BeginScissorMode(x, y + height - shown, width, shown);
+        UiBatch.Frame.SetClip(new ScissorBox(x, y + height - shown, width, shown));
     }
 }

@@ -55,7 +55,8 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         bool still = scenery.HasMerged;
         if (still)
             PrepareStill(shapes, mapView.PixelsPerMetre);
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        var batch = UiBatch.Frame;
+        batch.SetClip(new ScissorBox((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height)));
         if (still && _texture.Id != 0)
             DrawStill(mapView);
         int count = Collect(shapes, mapView, map.Range, skipStill: still);
@@ -63,7 +64,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         for (int i = 0; i < count; i++)
             DrawFootprint(_footprints[i], mapView);
         DrawRoute(map, mapView, uiScale);
-        Raylib.EndScissorMode();
+        batch.SetClip(ScissorBox.None);
 
         for (int i = 0; i < markers.Count; i++)
         {
@@ -129,12 +130,16 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         var north = new MapView((_stillMin + _stillMax) / 2, Vector2.UnitY, new Vector2(width, height) / 2, scale);
         _footprints.AsSpan(0, count).Sort(ByHeight);
         var target = Raylib.LoadRenderTexture(width, height);
+        // What the frame has batched so far goes to the window; the footprints go to the texture.
+        var clip = UiBatch.Frame.Clip;
+        UiGpu.Flush(UiBatch.Frame);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         for (int i = 0; i < count; i++)
             DrawFootprint(_footprints[i], north);
-        ShapeShader.ForTextures();
+        UiGpu.Flush(UiBatch.Frame);
         Raylib.EndTextureMode();
+        UiBatch.Frame.SetClip(clip);
         // Kept as a plain texture: the software rasteriser converts a render target on every read.
         var pixels = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
@@ -154,20 +159,15 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         var northEast = view.ToMap(_stillMax);
         var southEast = view.ToMap(new Vector2(_stillMax.X, _stillMin.Y));
         var southWest = view.ToMap(_stillMin);
-        ShapeShader.ForTextures();
-        Rlgl.SetTexture(_texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(northWest.X, northWest.Y);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(southWest.X, southWest.Y);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(southEast.X, southEast.Y);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(northEast.X, northEast.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var batch = UiBatch.Frame;
+        batch.Begin(_texture.Id, opaque: false, 6);
+        uint white = UiVertex.Pack(255, 255, 255, 255);
+        batch.Add(northWest.X, northWest.Y, 0f, 1f, white);
+        batch.Add(southWest.X, southWest.Y, 0f, 0f, white);
+        batch.Add(southEast.X, southEast.Y, 1f, 0f, white);
+        batch.Add(northWest.X, northWest.Y, 0f, 1f, white);
+        batch.Add(southEast.X, southEast.Y, 1f, 0f, white);
+        batch.Add(northEast.X, northEast.Y, 1f, 1f, white);
     }
 
     /// <param name="skipStill">Leaves out the scenery that stays put: the texture has it.</param>

@@ -13,6 +13,9 @@ internal readonly record struct Paint(Rgba Top, Rgba Bottom, float Y0, float Y1)
 
     public bool IsInvisible => Top.A == 0 && Bottom.A == 0;
 
+    /// <summary>Covers what is under it outright: drawn without blending.</summary>
+    public bool IsOpaque => Top.A == 255 && Bottom.A == 255;
+
     public Rgba At(float y) => Top == Bottom || Y1 <= Y0 ? Top : Rgba.Lerp(Top, Bottom, (y - Y0) / (Y1 - Y0));
 
     /// <summary>Darker (below 1) or lighter (above 1) at both ends.</summary>

@@ -7,15 +7,28 @@ namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
 /// Draws the widgets over the world in hierarchy order, scaled from the 1280x720 reference to the
-/// window. Widgets that belong to a button take the button's look: hover, pressed, greyed out.
+/// window. Widgets that belong to a button take the button's look: hover, pressed, greyed out. A
+/// widget that looks as it did last frame is not laid out again (see <see cref="WidgetCache"/>).
 /// </summary>
 internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
 {
     private readonly TextPainter _text = new(fonts);
     private readonly WorldLabelPainter _labels = new(new TextPainter(fonts));
+    private readonly WidgetCache _cache = new(UiBatch.Frame);
 
-    /// <summary>See <see cref="MinimapRenderer.Reserve"/>.</summary>
-    public void Reserve(int shapes) => minimaps.Reserve(shapes);
+    /// <summary>Room for a scene of this many shapes and widgets; see <see cref="MinimapRenderer.Reserve"/>.</summary>
+    public void Reserve(int shapes, int widgets)
+    {
+        minimaps.Reserve(shapes);
+        _cache.Reserve(widgets);
+    }
+
+    /// <summary>Before anything of the frame's interface is drawn.</summary>
+    public void BeginFrame()
+    {
+        UiBatch.Frame.BeginFrame();
+        _cache.BeginFrame();
+    }
 
     public void Draw(SceneSnapshot snapshot, UiRouter ui, float screenWidth, float screenHeight)
     {
@@ -38,6 +51,20 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
                 if (look.Scale != 1f)
                     rect = rect.ScaledAbout(PixelRect.Of(owner.Rect, screenWidth, screenHeight).Centre, look.Scale);
             }
+            var key = widget switch
+            {
+                Image image => WidgetKey.Of(image, rect, look, uiScale),
+                Text text => WidgetKey.Of(text, rect, look, uiScale),
+                Slider slider => WidgetKey.Of(slider, rect, look, uiScale),
+                // A button is drawn through the image on its object.
+                _ => (WidgetKey?)null,
+            };
+            if (key is null)
+                continue;
+            var shown = widget is Text words ? words.Shown : default;
+            if (_cache.TryReplay(widget, key.Value, shown))
+                continue;
+            int mark = UiBatch.Frame.VertexCount;
             switch (widget)
             {
                 case Image image:
@@ -50,6 +77,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
                     DrawSlider(slider, rect, look, uiScale);
                     break;
             }
+            _cache.Remember(widget, key.Value, shown, mark);
         }
         DrawMinimaps(snapshot, nextMap, widgets.Count, screenWidth, screenHeight);
         FocusRing.Draw(ui, screenWidth, screenHeight);

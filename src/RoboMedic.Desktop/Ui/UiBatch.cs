@@ -1,0 +1,183 @@
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// The interface's triangles of one frame, gathered in drawing order and submitted in a few draw calls.
+/// A frame of widgets switches between flat shapes and glyph atlases dozens of times, and each switch
+/// would be a draw call of its own. Before submitting, <see cref="Arrange"/> lets triangles of one state
+/// move together past triangles they do not overlap, so every caption of a row of buttons goes in one
+/// draw and every button under them in another, while anything drawn over something else still is.
+/// </summary>
+internal sealed class UiBatch
+{
+    /// <summary>The window's interface batch, filled by the painters and submitted by <see cref="UiGpu"/>.</summary>
+    public static UiBatch Frame { get; } = new();
+
+    private UiVertex[] _vertices = new UiVertex[16384];
+    private UiVertex[] _lastFrame = new UiVertex[16384];
+    private int _lastFrameCount;
+    private int _firstRun;
+    private UiRun[] _runs = new UiRun[1024];
+    private int _count;
+    private int _runCount;
+    private ScissorBox _clip = ScissorBox.None;
+
+    private UiVertex[] _arranged = new UiVertex[16384];
+    private UiDraw[] _draws = new UiDraw[256];
+    private long[] _keys = new long[1024];
+    private int[] _layers = new int[1024];
+    private readonly List<UiDrawState> _states = new(32);
+
+    public int VertexCount => _count;
+
+    public int RunCount => _runCount;
+
+    /// <summary>Runs added since the last <see cref="Arrange"/>.</summary>
+    public int PendingRuns => _runCount - _firstRun;
+
+    /// <summary>Vertices added this frame from earlier frames rather than laid out anew.</summary>
+    public int Replayed { get; private set; }
+
+    public ReadOnlySpan<UiRun> Runs => _runs.AsSpan(0, _runCount);
+
+    public ScissorBox Clip => _clip;
+
+    /// <summary>Clips what is added from now on to this box, until it is set back to <see cref="ScissorBox.None"/>.</summary>
+    public void SetClip(ScissorBox clip) => _clip = clip;
+
+    /// <summary>Starts a primitive of up to <paramref name="vertices"/> vertices: a run continues while the state stays the same.</summary>
+    public void Begin(uint texture, bool opaque, int vertices)
+    {
+        var state = new UiDrawState(texture, _clip, opaque);
+        Reserve(vertices);
+        // A run already drawn is closed: what follows goes into the next arrangement.
+        if (_runCount > _firstRun && _runs[_runCount - 1].State == state)
+            return;
+        if (_runCount == _runs.Length)
+            Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new UiRun
+        {
+            State = state, Start = _count,
+            MinX = float.MaxValue, MinY = float.MaxValue, MaxX = float.MinValue, MaxY = float.MinValue,
+        };
+    }
+
+    public void Add(float x, float y, float u, float v, uint color)
+    {
+        _vertices[_count++] = new UiVertex(x, y, u, v, color);
+        ref var run = ref _runs[_runCount - 1];
+        run.Count++;
+        if (x < run.MinX) run.MinX = x;
+        if (x > run.MaxX) run.MaxX = x;
+        if (y < run.MinY) run.MinY = y;
+        if (y > run.MaxY) run.MaxY = y;
+    }
+
+    /// <summary>Adds triangles kept from an earlier frame, in the state they were drawn in.</summary>
+    public void Append(UiDrawState state, ReadOnlySpan<UiVertex> vertices)
+    {
+        var clip = _clip;
+        _clip = state.Clip;
+        Begin(state.Texture, state.Opaque, vertices.Length);
+        _clip = clip;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            Add(v.X, v.Y, v.U, v.V, v.Color);
+        }
+        Replayed += vertices.Length;
+    }
+
+    /// <summary>The vertices the last frame added, in the order they were added: where kept triangles are copied from.</summary>
+    public ReadOnlySpan<UiVertex> LastFrame => _lastFrame.AsSpan(0, _lastFrameCount);
+
+    /// <summary>Starts a frame: what the last one added stays readable as <see cref="LastFrame"/>.</summary>
+    public void BeginFrame()
+    {
+        (_vertices, _lastFrame) = (_lastFrame, _vertices);
+        _lastFrameCount = _count;
+        _count = 0;
+        _runCount = 0;
+        _firstRun = 0;
+        Replayed = 0;
+        _clip = ScissorBox.None;
+    }
+
+    /// <summary>True when runs were added since the last <see cref="Arrange"/>.</summary>
+    public bool HasPending => _runCount > _firstRun;
+
+    /// <summary>Vertices added since the last <see cref="Arrange"/>.</summary>
+    public int PendingVertices => _count - (_firstRun < _runCount ? _runs[_firstRun].Start : _count);
+
+    /// <summary>
+    /// Orders the runs for drawing and merges neighbours of one state: each run goes on the lowest layer
+    /// above every earlier run it overlaps (the same layer for an earlier run of its own state), the layers
+    /// are drawn in turn, and within a layer the runs of one state follow one another in their first order.
+    /// Returns the draws over <paramref name="vertices"/>, the batch's vertices in the new order; the runs
+    /// arranged are then done with, and what is added later goes into the next arrangement.
+    /// </summary>
+    public ReadOnlySpan<UiDraw> Arrange(out ReadOnlySpan<UiVertex> vertices)
+    {
+        int first = _firstRun, runs = _runCount - first;
+        if (_keys.Length < runs)
+        {
+            _keys = new long[_runs.Length];
+            _layers = new int[_runs.Length];
+        }
+        if (_arranged.Length < _count)
+            _arranged = new UiVertex[_vertices.Length];
+        _states.Clear();
+        int top = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            ref var run = ref _runs[first + i];
+            int layer = 0;
+            for (int j = i - 1; j >= 0 && layer <= top; j--)
+            {
+                ref var below = ref _runs[first + j];
+                if (!run.Overlaps(below))
+                    continue;
+                int above = _layers[j] + (below.State == run.State ? 0 : 1);
+                if (above > layer)
+                    layer = above;
+            }
+            _layers[i] = layer;
+            top = Math.Max(top, layer);
+            int state = _states.IndexOf(run.State);
+            if (state < 0)
+            {
+                state = _states.Count;
+                _states.Add(run.State);
+            }
+            _keys[i] = ((long)layer << 42) | ((long)state << 21) | (uint)i;
+        }
+        var keys = _keys.AsSpan(0, runs);
+        keys.Sort();
+        int drawn = 0, written = 0;
+        for (int k = 0; k < keys.Length; k++)
+        {
+            ref var run = ref _runs[first + (int)(keys[k] & 0x1FFFFF)];
+            _vertices.AsSpan(run.Start, run.Count).CopyTo(_arranged.AsSpan(written));
+            if (drawn > 0 && _draws[drawn - 1].State == run.State)
+            {
+                _draws[drawn - 1] = _draws[drawn - 1] with { Count = _draws[drawn - 1].Count + run.Count };
+            }
+            else
+            {
+                if (drawn == _draws.Length)
+                    Array.Resize(ref _draws, _draws.Length * 2);
+                _draws[drawn++] = new UiDraw(run.State, written, run.Count);
+            }
+            written += run.Count;
+        }
+        _firstRun = _runCount;
+        vertices = _arranged.AsSpan(0, written);
+        return _draws.AsSpan(0, drawn);
+    }
+
+    private void Reserve(int vertices)
+    {
+        if (_count + vertices <= _vertices.Length)
+            return;
+        Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + vertices));
+    }
+}

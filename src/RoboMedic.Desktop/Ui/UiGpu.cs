@@ -1,0 +1,235 @@
+using Raylib_cs;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Submits the interface batch: one vertex buffer upload and one draw call per run of a state. Flat and
+/// graded shapes are drawn with a shader that reads no texture, sparing the rasteriser a texture fetch
+/// for every pixel they cover; shapes that cover what is under them are drawn without blending, sparing
+/// it the read of the pixel below.
+/// </summary>
+internal static unsafe class UiGpu
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string ShapeSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private const string TexturedSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private static Shader _shapes;
+    private static Shader _textured;
+    private static uint _vao;
+    private static uint _vbo;
+    private static int _capacity;
+
+    /// <summary>Draw calls and vertices of the last frame's interface, for the benchmark.</summary>
+    public static int Draws { get; private set; }
+
+    public static int Vertices { get; private set; }
+
+    /// <summary>Of those, the vertices of widgets that looked as before and were not laid out again.</summary>
+    public static int Replayed { get; private set; }
+
+    /// <summary>Runs the batch held before they were arranged: the draws it would take in plain drawing order.</summary>
+    public static int Runs { get; private set; }
+
+    public static bool Loaded { get; private set; }
+
+    /// <summary>Once the window is open.</summary>
+    public static void Load()
+    {
+        _shapes = Raylib.LoadShaderFromMemory(VertexSource, ShapeSource);
+        _textured = Raylib.LoadShaderFromMemory(VertexSource, TexturedSource);
+        Loaded = Valid(_shapes) && Valid(_textured);
+        if (Loaded)
+            MakeBuffer(65536);
+    }
+
+    public static void Unload()
+    {
+        if (Valid(_shapes))
+            Raylib.UnloadShader(_shapes);
+        if (Valid(_textured))
+            Raylib.UnloadShader(_textured);
+        DropBuffer();
+        Loaded = false;
+    }
+
+    /// <summary>Draws what the batch holds that is not drawn yet over what is drawn so far.</summary>
+    public static void Flush(UiBatch batch)
+    {
+        Runs = batch.PendingRuns;
+        Replayed = batch.Replayed;
+        if (!batch.HasPending)
+        {
+            Draws = 0;
+            Vertices = 0;
+            return;
+        }
+        var draws = batch.Arrange(out var vertices);
+        Draws = draws.Length;
+        Vertices = vertices.Length;
+        if (Loaded)
+            Submit(draws, vertices);
+        else
+            SubmitThroughRaylib(draws, vertices);
+    }
+
+    private static void Submit(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices)
+    {
+        // Whatever raylib itself has queued was drawn before the interface.
+        Rlgl.DrawRenderBatchActive();
+        if (vertices.Length > _capacity)
+        {
+            DropBuffer();
+            MakeBuffer(Math.Max(vertices.Length, _capacity * 2));
+        }
+        fixed (UiVertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, data, vertices.Length * UiVertex.Size, 0);
+
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        int renderHeight = Raylib.GetRenderHeight();
+        Rlgl.EnableVertexArray(_vao);
+        uint shader = 0;
+        bool blending = true;
+        var clip = ScissorBox.None;
+        for (int i = 0; i < draws.Length; i++)
+        {
+            var draw = draws[i];
+            var want = draw.State.Texture == 0 ? _shapes : _textured;
+            if (want.Id != shader)
+            {
+                shader = want.Id;
+                Rlgl.EnableShader(shader);
+                Rlgl.SetUniformMatrix(want.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            }
+            if (draw.State.Texture != 0)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(draw.State.Texture);
+            }
+            if (draw.State.Opaque == blending)
+            {
+                blending = !draw.State.Opaque;
+                if (blending)
+                    Rlgl.EnableColorBlend();
+                else
+                    Rlgl.DisableColorBlend();
+            }
+            if (draw.State.Clip != clip)
+            {
+                clip = draw.State.Clip;
+                if (clip.Clips)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(clip.X, renderHeight - (clip.Y + clip.Height), clip.Width, clip.Height);
+                }
+                else
+                {
+                    Rlgl.DisableScissorTest();
+                }
+            }
+            Rlgl.DrawVertexArray(draw.Start, draw.Count);
+        }
+        if (!blending)
+            Rlgl.EnableColorBlend();
+        if (clip.Clips)
+            Rlgl.DisableScissorTest();
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Where the driver refuses the shaders: raylib's own batch and default shader draw the same triangles.</summary>
+    private static void SubmitThroughRaylib(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices)
+    {
+        for (int i = 0; i < draws.Length; i++)
+        {
+            var draw = draws[i];
+            if (draw.State.Clip.Clips)
+                Raylib.BeginScissorMode(draw.State.Clip.X, draw.State.Clip.Y, draw.State.Clip.Width, draw.State.Clip.Height);
+            Rlgl.SetTexture(draw.State.Texture == 0 ? Rlgl.GetTextureIdDefault() : draw.State.Texture);
+            for (int at = draw.Start; at < draw.Start + draw.Count; at += 3)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+                Rlgl.Begin(DrawMode.Triangles);
+                for (int k = at; k < at + 3; k++)
+                {
+                    var v = vertices[k];
+                    Rlgl.Color4ub((byte)v.Color, (byte)(v.Color >> 8), (byte)(v.Color >> 16), (byte)(v.Color >> 24));
+                    Rlgl.TexCoord2f(v.U, v.V);
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
+                Rlgl.End();
+            }
+            Rlgl.SetTexture(0);
+            if (draw.State.Clip.Clips)
+                Raylib.EndScissorMode();
+        }
+    }
+
+    private static bool Valid(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+
+    private static void MakeBuffer(int vertices)
+    {
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, vertices * UiVertex.Size, true);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, UiVertex.Size, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, UiVertex.Size, 8);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, UiVertex.Size, 16);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.DisableVertexArray();
+        _capacity = vertices;
+    }
+
+    private static void DropBuffer()
+    {
+        if (_vao != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+            Rlgl.UnloadVertexArray(_vao);
+        }
+        _vao = 0;
+        _vbo = 0;
+        _capacity = 0;
+    }
+}

@@ -1,0 +1,16 @@
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>Triangles that follow each other in the batch with one draw state, and the box they cover on the window.</summary>
+internal struct UiRun
+{
+    public UiDrawState State;
+    public int Start;
+    public int Count;
+    public float MinX;
+    public float MinY;
+    public float MaxX;
+    public float MaxY;
+
+    public readonly bool Overlaps(in UiRun other) =>
+        MinX < other.MaxX && other.MinX < MaxX && MinY < other.MaxY && other.MinY < MaxY;
+}

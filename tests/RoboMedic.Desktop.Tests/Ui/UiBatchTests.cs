@@ -1,0 +1,96 @@
+using RoboMedic.Desktop.Ui;
+
+namespace RoboMedic.Desktop.Tests.Ui;
+
+public sealed class UiBatchTests
+{
+    private const uint Shapes = 0;
+    private const uint Glyphs = 7;
+
+    /// <summary>One triangle over the box (x, y)..(x + 10, y + 10), its colour telling the boxes apart.</summary>
+    private static void Box(UiBatch batch, uint texture, float x, float y, uint tag, bool opaque = false)
+    {
+        batch.Begin(texture, opaque, 3);
+        batch.Add(x, y, 0, 0, tag);
+        batch.Add(x + 10, y, 0, 0, tag);
+        batch.Add(x, y + 10, 0, 0, tag);
+        batch.Add(x + 10, y + 10, 0, 0, tag);
+        batch.Add(x + 5, y + 5, 0, 0, tag);
+        batch.Add(x + 10, y, 0, 0, tag);
+    }
+
+    /// <summary>Each draw as its texture and the tags of its boxes in the order they are drawn.</summary>
+    private static List<string> Drawn(UiBatch batch)
+    {
+        var draws = batch.Arrange(out var vertices);
+        var drawn = new List<string>();
+        foreach (var draw in draws)
+        {
+            var tags = new List<uint>();
+            for (int i = draw.Start; i < draw.Start + draw.Count; i += 6)
+                tags.Add(vertices[i].Color);
+            drawn.Add($"{(draw.State.Texture == Shapes ? "shapes" : "glyphs")} {string.Join(",", tags)}");
+        }
+        return drawn;
+    }
+
+    [Fact]
+    public void CaptionsOnButtonsSideBySide_AreDrawnAsAllButtonsThenAllCaptions()
+    {
+        var batch = new UiBatch();
+        for (uint i = 0; i < 3; i++)
+        {
+            Box(batch, Shapes, i * 100, 0, 10 + i);
+            Box(batch, Glyphs, i * 100 + 2, 2, 20 + i);
+        }
+
+        Assert.Equal(["shapes 10,11,12", "glyphs 20,21,22"], Drawn(batch));
+    }
+
+    /// <summary>A box over a caption stays over it, and so does one over that box in the caption's own state.</summary>
+    [Fact]
+    public void SomethingDrawnOverAnotherState_StaysOverIt()
+    {
+        var batch = new UiBatch();
+        Box(batch, Shapes, 0, 0, 1);
+        Box(batch, Glyphs, 5, 5, 2);
+        Box(batch, Shapes, 8, 8, 3);
+        Box(batch, Glyphs, 300, 0, 4);
+        Box(batch, Glyphs, 12, 12, 5);
+
+        Assert.Equal(["shapes 1", "glyphs 2", "shapes 3", "glyphs 4,5"], Drawn(batch));
+    }
+
+    [Fact]
+    public void BlendingAndClipping_AreStatesOfTheirOwn_AndEdgesThatOnlyTouchDoNotOverlap()
+    {
+        var batch = new UiBatch();
+        Box(batch, Shapes, 0, 0, 1, opaque: true);
+        Box(batch, Shapes, 10, 0, 2);
+        batch.SetClip(new ScissorBox(0, 0, 50, 50));
+        Box(batch, Shapes, 20, 0, 3, opaque: true);
+        batch.SetClip(ScissorBox.None);
+        Box(batch, Shapes, 0, 2, 4, opaque: true);
+
+        var draws = batch.Arrange(out _);
+
+        Assert.Equal(3, draws.Length);
+        Assert.Equal([true, false, true], draws.ToArray().Select(draw => draw.State.Opaque));
+        Assert.Equal(12, draws[0].Count);
+        Assert.True(draws[2].State.Clip.Clips);
+    }
+
+    [Fact]
+    public void WhatIsAddedAfterADraw_GoesIntoTheNextOne_EvenInTheSameState()
+    {
+        var batch = new UiBatch();
+        Box(batch, Shapes, 0, 0, 1);
+        Assert.Equal(["shapes 1"], Drawn(batch));
+
+        Box(batch, Shapes, 0, 0, 2);
+
+        Assert.True(batch.HasPending);
+        Assert.Equal(["shapes 2"], Drawn(batch));
+        Assert.False(batch.HasPending);
+    }
+}
