@@ -37,6 +37,8 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         Raylib.SetTargetFPS(0);
         int frame = 0, scenes = host.ScenesStarted, lastSceneStart = 0, sceneStarts = 0, startFrames = 0;
         long allocated = 0;
+        var still = host.StillFrames;
+        long reusedBefore = 0, redrawnBefore = 0, wholeBefore = 0;
         int counted = 0, allocatingFrames = 0;
         var probe = allocationSites ? new AllocationProbe() : null;
         long processFrom = 0, threadFrom = 0;
@@ -46,6 +48,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
             {
                 if (frame == WarmUp)
                 {
+                    (reusedBefore, redrawnBefore, wholeBefore) = (still.Reused, still.Redrawn, still.DrawnWhole);
                     host.Runtime.Probe = probe;
                     threadFrom = GC.GetAllocatedBytesForCurrentThread();
                     processFrom = GC.GetTotalAllocatedBytes(precise: true);
@@ -95,6 +98,8 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         log.Notice($"Interface a frame (medians): {Median(_uiSubmit):0.00} ms of its phase submitting {Median(_uiDraws):0} draws for {Median(_uiRuns):0} runs of one state in drawing order, "
             + $"{Median(_uiVertices):0} vertices of which {Median(_uiLaidOut):0} laid out anew");
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
+        long reused = still.Reused - reusedBefore, redrawn = still.Redrawn - redrawnBefore, whole = still.DrawnWhole - wholeBefore;
+        log.Notice($"Still frame: kept picture shown in {reused} of {reused + redrawn + whole} frames with a camera, drawn afresh {redrawn} times, {whole} frames drawn whole");
         log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
             + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart; "
             + $"other threads allocated {process - thread} bytes meanwhile");

@@ -38,6 +38,7 @@ internal sealed class GameHost : IDisposable
     private readonly WindowSettings _window;
     private readonly DrawnPoses _poses = new();
     private readonly WorldRenderer _world;
+    private readonly StillFrame _still;
     private readonly FontSet _fonts;
     private readonly WidgetRenderer _widgets;
     private readonly MinimapRenderer _minimaps;
@@ -64,6 +65,7 @@ internal sealed class GameHost : IDisposable
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(_poses);
+        _still = new StillFrame(_world, _poses, offered: !multisample);
         _fonts = FontSet.Load(log, fonts);
         UiGpu.Load();
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
@@ -115,6 +117,9 @@ internal sealed class GameHost : IDisposable
 
     internal GameRuntime Runtime => _runtime;
 
+    /// <summary>How the frames so far drew the world's still part, for the benchmark.</summary>
+    internal StillFramePolicy StillFrames => _still.Policy;
+
     internal int PedestriansNow { get; private set; }
 
     public void Dispose()
@@ -128,6 +133,7 @@ internal sealed class GameHost : IDisposable
         _fonts.Dispose();
         _minimaps.Dispose();
         UiGpu.Unload();
+        _still.Dispose();
         _world.Dispose();
         GameWindow.Close();
     }
@@ -196,8 +202,7 @@ internal sealed class GameHost : IDisposable
         {
             if (camera is not null)
             {
-                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-                _world.Draw(camera, _snapshot.Shapes, width, height);
+                _still.Draw(camera, _snapshot.Shapes, width, height);
             }
             else
             {

@@ -67,9 +67,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _translucentOrder = new Placed[shapes];
     }
 
-    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
+    /// <summary>The whole world as <see cref="BeginFrame"/> laid it out, on whichever target is bound.</summary>
+    public void DrawLaidOut()
     {
-        BeginFrame(camera, shapes, width, height);
         BeginView();
         // Moving things are mostly near the camera (the player's vehicle, people): they hide scenery.
         DrawMovingOpaque();

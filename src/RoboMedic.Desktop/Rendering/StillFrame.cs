@@ -1,0 +1,139 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RoboMedic.Desktop.Hosting;
+using RoboMedic.Engine.Rendering;
+
+namespace RoboMedic.Desktop.Rendering;
+
+/// <summary>
+/// The world's frame with its still part kept: while the view, the fog and the merged scenery hold still
+/// (a menu, a paused game), the scenery and the sky are drawn once into an off-screen target with colour
+/// and depth, each frame starts as a copy of it, and only the moving shapes are drawn over it, tested
+/// against the copied depth. <see cref="StillFramePolicy"/> decides when the kept picture may be shown.
+/// The copy is a framebuffer blit, which the software rasteriser does at about the cost of a clear; it
+/// is only offered where the screen is not multisampled, since a blit cannot fill a multisampled screen
+/// from a plain target.
+/// </summary>
+internal sealed unsafe partial class StillFrame : IDisposable
+{
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    /// <summary>Stencil too, though nothing uses it: a copy of depth and stencil together is a plain copy of memory.</summary>
+    private const int ColourDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
+    private readonly WorldRenderer _world;
+    private readonly DrawnPoses _poses;
+    private readonly StillFramePolicy _policy = new();
+    private bool _offered;
+    private RenderTexture2D _target;
+
+    /// <param name="offered">Whether the screen can take a blit from a plain target (it is not multisampled).</param>
+    public StillFrame(WorldRenderer world, DrawnPoses poses, bool offered)
+    {
+        _world = world;
+        _poses = poses;
+        _offered = offered;
+    }
+
+    /// <summary>How the frames so far were drawn, for the benchmark's summary.</summary>
+    public StillFramePolicy Policy => _policy;
+
+    /// <summary>The world from the camera on the screen, the still part from the kept picture when it may be.</summary>
+    public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
+    {
+        _world.BeginFrame(camera, shapes, width, height);
+        int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
+        var view = StillView.Of(camera, _poses.ViewPose(camera), pixelsWide, pixelsHigh, _world.Scenery.Version);
+        var choice = _policy.Choose(view, _offered && _world.Scenery.HasMerged);
+        if (choice == StillFrameChoice.Redraw && !FitTarget(pixelsWide, pixelsHigh))
+            choice = StillFrameChoice.DrawWhole;
+        switch (choice)
+        {
+            case StillFrameChoice.DrawWhole:
+                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                _world.DrawLaidOut();
+                return;
+            case StillFrameChoice.Redraw:
+                // Drawn on the screen itself and copied from there, so that the kept picture is the
+                // screen's own to the pixel: drawn into the target instead, the same triangles land a
+                // few edge pixels differently.
+                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                _world.BeginView();
+                _world.DrawStill();
+                _world.EndView();
+                Copy(from: 0, to: _target.Id, pixelsWide, pixelsHigh);
+                break;
+            default:
+                // The copy covers every pixel's colour and depth: the screen needs no clearing first.
+                Copy(from: _target.Id, to: 0, pixelsWide, pixelsHigh);
+                break;
+        }
+        _world.BeginView();
+        _world.DrawMovingOpaque();
+        _world.DrawTranslucent();
+        _world.EndView();
+    }
+
+    public void Dispose() => Free();
+
+    /// <summary>Makes the target at the screen's size unless it has it already; false when none can be made.</summary>
+    private bool FitTarget(int pixelsWide, int pixelsHigh)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == pixelsWide && _target.Texture.Height == pixelsHigh)
+            return true;
+        Free();
+        if (DepthStencilStorage.Available)
+            _target = ScreenLike(pixelsWide, pixelsHigh);
+        if (_target.Id != 0 && Rlgl.FramebufferComplete(_target.Id))
+            return true;
+        // Without a target like the screen there is nothing to keep: every frame is drawn whole from now on.
+        Free();
+        _offered = false;
+        return false;
+    }
+
+    /// <summary>
+    /// A target in the screen's own formats, so that copies both ways are exact: the depth is the
+    /// screen's depth and stencil, since a copy between depth formats converts and moves depths by a bit.
+    /// </summary>
+    private static RenderTexture2D ScreenLike(int pixelsWide, int pixelsHigh)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, pixelsWide, pixelsHigh, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(pixelsWide, pixelsHigh, true);
+        DepthStencilStorage.Store(depth, pixelsWide, pixelsHigh);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Renderbuffer, 0);
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = pixelsWide, Height = pixelsHigh, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = pixelsWide, Height = pixelsHigh },
+        };
+    }
+
+    /// <summary>Colour and depth from one framebuffer to the other (0 is the screen), pixel for pixel.</summary>
+    private static void Copy(uint from, uint to, int pixelsWide, int pixelsHigh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, pixelsWide, pixelsHigh, 0, pixelsHigh, pixelsWide, 0, ColourDepthAndStencil);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    private void Free()
+    {
+        _policy.Forget();
+        if (_target.Id == 0)
+            return;
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+
+    // The binding's own declaration of this call takes no arguments; the library's takes the two rectangles and the buffers.
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int fromLeft, int fromBottom, int fromRight, int fromTop,
+        int toLeft, int toBottom, int toRight, int toTop, int buffers);
+}
