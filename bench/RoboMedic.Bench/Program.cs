@@ -15,7 +15,7 @@ namespace RoboMedic.Bench;
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
 /// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
-/// (gameplay with a number fills the level's crowd up to that many people first; allocations names where a played level allocates).
+/// (gameplay with a number fills the level's crowd up to that many people first and splits what they cost; allocations names where a played level allocates).
 /// </summary>
 public static class Program
 {
@@ -68,13 +68,75 @@ public static class Program
         }
     }
 
-    /// <summary>Drives level 0 with the autopilot; frames are timed only while the ambulance is on the road.</summary>
+    /// <summary>
+    /// Drives level 0 with the autopilot; frames are timed only while the ambulance is on the road. With a
+    /// crowd asked for, the same drive is played again with parts of the crowd switched off, to split the
+    /// frame: what the pedestrians cost standing, walking and animated.
+    /// </summary>
     private static void GameplayFrames(int crowd)
     {
+        var all = DriveFrames(crowd, CrowdPart.All, trace: true);
+        Console.WriteLine($"gameplay while driving{(all.People > 0 ? $" with {all.People} pedestrians" : "")}: {all.Frames} frames, median {all.Median:F3} ms, p95 {all.P95:F3} ms, {all.BytesPerFrame:F1} bytes allocated per frame ({all.AllocatingFrames} frames allocated at all)");
+        if (crowd <= 0)
+            return;
+        // The first drive of a process runs partly in code the runtime has not optimised yet: headless, a
+        // drive takes well under a second of wall time. The drives after it show the steady frame. Each
+        // part is the difference between two drives that differ in it alone, taken in turn, so that a drift
+        // of the machine's speed spreads over all of them.
+        var parts = new[] { CrowdPart.None, CrowdPart.Standing, CrowdPart.Walking, CrowdPart.All };
+        var runs = new Dictionary<CrowdPart, List<DriveResult>>();
+        foreach (var part in parts)
+            runs[part] = [];
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var part in parts)
+                runs[part].Add(DriveFrames(crowd, part, trace: false));
+        }
+        DriveResult Middle(CrowdPart part) => runs[part].OrderBy(run => run.Median).ElementAt(1);
+        var none = Middle(CrowdPart.None);
+        var standing = Middle(CrowdPart.Standing);
+        var walking = Middle(CrowdPart.Walking);
+        var steady = Middle(CrowdPart.All);
+        double Each(double ms) => ms * 1000.0 / all.People;
+        Console.WriteLine($"  steady (the middle of 3 later drives): median {steady.Median:F3} ms, p95 {steady.P95:F3} ms, {steady.BytesPerFrame:F1} bytes allocated per frame");
+        Console.WriteLine($"  split of the steady median frame, {all.People} pedestrians:");
+        Console.WriteLine($"    without pedestrians          {none.Median:F3} ms");
+        Console.WriteLine($"    standing (no wandering)     +{standing.Median - none.Median:F3} ms  {Each(standing.Median - none.Median):F2} us each");
+        Console.WriteLine($"    wandering                   +{walking.Median - standing.Median:F3} ms  {Each(walking.Median - standing.Median):F2} us each");
+        Console.WriteLine($"    their clip animation        +{steady.Median - walking.Median:F3} ms  {Each(steady.Median - walking.Median):F2} us each");
+        Console.WriteLine($"    all pedestrians              {steady.Median - none.Median:F3} ms  {Each(steady.Median - none.Median):F2} us each");
+    }
+
+    /// <summary>What of the crowd runs in a drive: nothing, people who only stand, wanderers without their clips, or everything.</summary>
+    private enum CrowdPart
+    {
+        None,
+        Standing,
+        Walking,
+        All,
+    }
+
+    private readonly record struct DriveResult(int People, int Frames, double Median, double P95, double BytesPerFrame, int AllocatingFrames);
+
+    private static DriveResult DriveFrames(int crowd, CrowdPart part, bool trace)
+    {
         var runtime = Start("GamePlay");
-        int people = crowd > 0 ? Crowd.FillTo(runtime.ActiveScene!, crowd) : 0;
+        var scene = runtime.ActiveScene!;
+        int people = crowd > 0 ? Crowd.FillTo(scene, crowd) : 0;
+        if (part != CrowdPart.All && scene.Find(Crowd.RootName) is { } root)
+        {
+            if (part == CrowdPart.None)
+                root.SetActive(false);
+            foreach (var person in root.Children)
+            {
+                if (person.GetComponent<Engine.Animation.ClipAnimation>() is { } clips)
+                    clips.Enabled = false;
+                if (part == CrowdPart.Standing && person.GetComponent<Enemy>() is { } wanderer)
+                    wanderer.Enabled = false;
+            }
+        }
         var pilot = new LevelAutopilot(runtime);
-        var costs = new List<double>();
+        var costs = new List<double>(60 * 120);
         long allocated = 0;
         int measured = 0, allocatingFrames = 0;
         for (int frame = 0; frame < 60 * 120 && pilot.Stage != AutopilotStage.Won; frame++)
@@ -88,14 +150,13 @@ public static class Program
             // The first second of each drive warms up code paths; steady play is what counts.
             if (driving && frame > 600)
             {
-                // Read before the list of costs grows: its own growth is the bench's, not the frame's.
                 long delta = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 costs.Add(ms);
                 allocated += delta;
                 if (delta > 0)
                 {
                     allocatingFrames++;
-                    if (Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
+                    if (trace && Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
                         Console.WriteLine($"  frame {frame} t={runtime.Clock.Time:F2} {delta} bytes");
                 }
                 measured++;
@@ -104,7 +165,7 @@ public static class Program
         costs.Sort();
         double median = costs.Count > 0 ? costs[costs.Count / 2] : double.NaN;
         double p95 = costs.Count > 0 ? costs[(int)(costs.Count * 0.95)] : double.NaN;
-        Console.WriteLine($"gameplay while driving{(people > 0 ? $" with {people} pedestrians" : "")}: {measured} frames, median {median:F3} ms, p95 {p95:F3} ms, {allocated / Math.Max(1.0, measured):F1} bytes allocated per frame ({allocatingFrames} frames allocated at all)");
+        return new DriveResult(people, measured, median, p95, allocated / Math.Max(1.0, measured), allocatingFrames);
     }
 
     /// <summary>

@@ -16,12 +16,14 @@ public sealed class PoseTrack(SceneObject target)
 
     internal void Apply(float time, float weight)
     {
+        // Once a cross-fade is over the pose is the clip's own: no blend to work out, every frame of a loop.
+        bool whole = weight >= 1f;
         if (Positions.Count > 0)
-            Target.LocalPosition = Vector3.Lerp(Target.LocalPosition, Sample(Positions, time), weight);
+            Target.LocalPosition = whole ? Sample(Positions, time) : Vector3.Lerp(Target.LocalPosition, Sample(Positions, time), weight);
         if (Rotations.Count > 0)
-            Target.LocalRotation = Quaternion.Slerp(Target.LocalRotation, Sample(Rotations, time), weight);
+            Target.LocalRotation = whole ? Sample(Rotations, time) : Quaternion.Slerp(Target.LocalRotation, Sample(Rotations, time), weight);
         if (Scales.Count > 0)
-            Target.LocalScale = Vector3.Lerp(Target.LocalScale, Sample(Scales, time), weight);
+            Target.LocalScale = whole ? Sample(Scales, time) : Vector3.Lerp(Target.LocalScale, Sample(Scales, time), weight);
     }
 
     private static Vector3 Sample(List<(float Time, Vector3 Value)> keys, float time)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RoboMedic.Engine.Scenes;
 
 namespace RoboMedic.Engine.Physics;
@@ -6,7 +7,8 @@ namespace RoboMedic.Engine.Physics;
 /// <summary>
 /// Moves the crowd's characters once per physics step, after the physics engine's own step: each walks
 /// by its wanted velocity, is shoved out of the moving bodies where they now stand, slides along the
-/// static solids near it, then stands on the ground under it, climbs onto a ledge, or falls.
+/// static solids near it (and steps out of the way of the other members), then stands on the ground
+/// under it, climbs onto a ledge, or falls.
 /// </summary>
 /// <remarks>
 /// A character is an upright capsule against the <see cref="StaticGrid"/>. Walls are met by the capsule
@@ -28,12 +30,21 @@ internal sealed class CrowdMotion
     private const float MinRiseSpeed = 2f;
     private const int SlideRounds = 3;
     private const float Skin = 1e-4f;
+    // The crowd's members are filed by where they stand, in cells at least as wide as four of them, so
+    // that anyone close enough to touch is in one of the four cells nearest to a member's spot.
+    private const int Buckets = 1024;
+    private const float Parted = 1e-3f;
 
     private readonly StaticGrid _grid;
     private readonly List<CrowdMember> _members = [];
     private readonly Dictionary<SceneObject, CrowdMember> _byObject = [];
     private readonly List<int> _near = [];
     private readonly List<(SolidShape Solid, MovingBody Mover)> _pushers = [];
+    private Aabb _pushed;
+    private readonly int[] _heads = new int[Buckets];
+    private Vector3[] _places = [];
+    private int[] _cellX = [], _cellZ = [], _next = [];
+    private float _cellSize = 1f;
 
     public CrowdMotion(StaticGrid grid) => _grid = grid;
 
@@ -69,8 +80,84 @@ internal sealed class CrowdMotion
         if (_members.Count == 0)
             return;
         GatherPushers(movers);
+        FileMembers();
         for (int i = 0; i < _members.Count; i++)
-            StepMember(_members[i], dt, gravity);
+            StepMember(i, dt, gravity);
+    }
+
+    /// <summary>Files every member under the cell it stood in after the last step, for <see cref="Separate"/>.</summary>
+    private void FileMembers()
+    {
+        int count = _members.Count;
+        if (_places.Length < count)
+        {
+            int size = Math.Max(count, _places.Length * 2);
+            Array.Resize(ref _places, size);
+            Array.Resize(ref _cellX, size);
+            Array.Resize(ref _cellZ, size);
+            Array.Resize(ref _next, size);
+        }
+        float widest = 0f;
+        for (int i = 0; i < count; i++)
+            widest = MathF.Max(widest, _members[i].Radius);
+        _cellSize = MathF.Max(1f, 4f * widest);
+        Array.Fill(_heads, -1);
+        for (int i = 0; i < count; i++)
+        {
+            var place = _members[i].CurrentPosition;
+            _places[i] = place;
+            int x = Cell(place.X), z = Cell(place.Z);
+            _cellX[i] = x;
+            _cellZ[i] = z;
+            int bucket = Bucket(x, z);
+            _next[i] = _heads[bucket];
+            _heads[bucket] = i;
+        }
+    }
+
+    private int Cell(float coordinate) => (int)MathF.Floor(coordinate / _cellSize);
+
+    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (Buckets - 1));
+
+    /// <summary>
+    /// Out of the other members it overlaps, by half the overlap: each of a pair steps aside its half, so
+    /// that people in a crowd keep apart as bodies would, without the physics engine.
+    /// </summary>
+    private bool Separate(int index, CrowdMember member, ref Vector3 position)
+    {
+        float fx = position.X / _cellSize, fz = position.Z / _cellSize;
+        int x = (int)MathF.Floor(fx), z = (int)MathF.Floor(fz);
+        // The other cell on each axis is the one on the nearer side.
+        int x0 = fx - x < 0.5f ? x - 1 : x, z0 = fz - z < 0.5f ? z - 1 : z;
+        float tall = 2f * (member.HalfSegment + member.Radius);
+        bool moved = false;
+        for (int cz = z0; cz <= z0 + 1; cz++)
+        {
+            for (int cx = x0; cx <= x0 + 1; cx++)
+            {
+                for (int j = _heads[Bucket(cx, cz)]; j >= 0; j = _next[j])
+                {
+                    if (j == index || _cellX[j] != cx || _cellZ[j] != cz)
+                        continue;
+                    var other = _places[j];
+                    if (MathF.Abs(other.Y - position.Y) >= tall)
+                        continue;
+                    float reach = member.Radius + _members[j].Radius;
+                    var apart = new Vector3(position.X - other.X, 0f, position.Z - other.Z);
+                    float squared = apart.LengthSquared();
+                    // Two who were parted last step touch within rounding: that is no overlap, and they may rest.
+                    float touching = reach - Parted;
+                    if (squared >= touching * touching)
+                        continue;
+                    float distance = MathF.Sqrt(squared);
+                    // Two on the very same spot part along x, the earlier one way and the later the other.
+                    var away = distance > 1e-4f ? apart / distance : new Vector3(index < j ? -1f : 1f, 0f, 0f);
+                    position += away * ((reach - distance) * 0.5f);
+                    moved = true;
+                }
+            }
+        }
+        return moved;
     }
 
     /// <summary>The shapes of the moving bodies where they stand after the step: what shoves the crowd.</summary>
@@ -87,10 +174,16 @@ internal sealed class CrowdMotion
             for (int c = 0; c < colliders.Count; c++)
                 _pushers.Add((new SolidShape(colliders[c].GetWorldShape(), colliders[c].SceneObject), mover));
         }
+        // Everything they cover, so that most of the crowd is done with them in one test.
+        var span = CollectionsMarshal.AsSpan(_pushers);
+        _pushed = span.Length > 0 ? span[0].Solid.Bounds : default;
+        for (int i = 1; i < span.Length; i++)
+            _pushed = _pushed.Encapsulate(span[i].Solid.Bounds);
     }
 
-    private void StepMember(CrowdMember member, float dt, float gravity)
+    private void StepMember(int index, float dt, float gravity)
     {
+        var member = _members[index];
         var controller = member.Controller;
         var obj = member.Object;
         var position = obj.Position;
@@ -114,6 +207,7 @@ internal sealed class CrowdMotion
 
         position += walk * dt;
         bool shoved = Shove(member, ref position);
+        shoved |= Separate(index, member, ref position);
         if (!resting || shoved)
         {
             float reach = MathF.Abs(member.VerticalSpeed * dt) + controller.StepOffset + controller.GroundProbeDistance + 0.5f;
@@ -121,19 +215,18 @@ internal sealed class CrowdMotion
             _grid.Near(near, _near);
             Slide(member, ref position);
             Stand(member, ref position, dt, gravity, walk);
-            if (still && !shoved && controller.IsGrounded)
-            {
-                member.RestPosition = position;
-                member.RestVersion = _grid.Version;
-            }
-            else
-            {
-                member.RestVersion = -1;
-            }
+            member.RestVersion = still && !shoved && controller.IsGrounded ? _grid.Version : -1;
         }
-        if (position != obj.Position)
+        if (position != member.CurrentPosition)
+        {
             obj.Position = position;
-        member.CurrentPosition = obj.Position;
+            // Read back: under a parent the position goes through its transform and may round.
+            member.CurrentPosition = obj.Position;
+        }
+        if (member.RestVersion >= 0)
+            member.RestPosition = member.CurrentPosition;
+        // The ones stepped after it see where it went, not where it was.
+        _places[index] = member.CurrentPosition;
     }
 
     /// <summary>Out of every moving body the capsule overlaps, sideways; the body's push carries on as a shove.</summary>
@@ -142,10 +235,14 @@ internal sealed class CrowdMotion
         if (_pushers.Count == 0)
             return false;
         var bounds = Capsule(member, position, 0f, member.Radius);
+        if (!_pushed.Intersects(bounds))
+            return false;
         bool shoved = false;
-        for (int i = 0; i < _pushers.Count; i++)
+        var pushers = CollectionsMarshal.AsSpan(_pushers);
+        for (int i = 0; i < pushers.Length; i++)
         {
-            var (solid, mover) = _pushers[i];
+            ref readonly var solid = ref pushers[i].Solid;
+            var mover = pushers[i].Mover;
             if (!solid.Bounds.Intersects(bounds))
                 continue;
             Segment(member, position, 0f, out var bottom, out var top);
@@ -222,7 +319,7 @@ internal sealed class CrowdMotion
             bounds = new Aabb(bounds.Min with { Y = bounds.Min.Y + lift }, bounds.Max);
             for (int i = 0; i < _near.Count; i++)
             {
-                var solid = _grid[_near[i]];
+                ref readonly var solid = ref _grid.Solid(_near[i]);
                 if (!solid.Bounds.Intersects(bounds))
                     continue;
                 Segment(member, position, lift, out var bottom, out var top);
@@ -326,7 +423,7 @@ internal sealed class CrowdMotion
         var sweep = new Aabb(origin - new Vector3(probe, probe + reach, probe), origin + new Vector3(probe));
         for (int i = 0; i < _near.Count; i++)
         {
-            var solid = _grid[_near[i]];
+            ref readonly var solid = ref _grid.Solid(_near[i]);
             if (!solid.Bounds.Intersects(sweep))
                 continue;
             if (!solid.SweepSphere(origin, probe, -Vector3.UnitY, reach, out float distance, out var n) || distance >= best)
@@ -353,7 +450,7 @@ internal sealed class CrowdMotion
         bool found = false;
         for (int i = 0; i < _near.Count; i++)
         {
-            var solid = _grid[_near[i]];
+            ref readonly var solid = ref _grid.Solid(_near[i]);
             if (solid.SweepSphere(origin, probe, Vector3.UnitY, room, out float distance, out _) && distance < room)
             {
                 room = MathF.Max(0f, distance);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace RoboMedic.Engine.Physics;
 
@@ -42,7 +43,8 @@ internal sealed class StaticGrid
     /// <summary>Bumped each time the grid is rebuilt: a crowd member at rest keeps its footing until the level changes.</summary>
     public int Version { get; private set; }
 
-    public SolidShape this[int index] => _solids[index];
+    /// <summary>A solid found by <see cref="Near"/>, by reference: it is too big a value to copy in a loop.</summary>
+    public ref readonly SolidShape Solid(int index) => ref CollectionsMarshal.AsSpan(_solids)[index];
 
     /// <summary>Adds to <paramref name="found"/> (cleared first) every solid whose bounds may touch <paramref name="box"/>.</summary>
     public void Near(in Aabb box, List<int> found)
@@ -52,7 +54,7 @@ internal sealed class StaticGrid
         for (int i = 0; i < _everywhere.Count; i++)
         {
             int s = _everywhere[i];
-            if (_solids[s].Bounds.Intersects(box))
+            if (Solid(s).Bounds.Intersects(box))
                 found.Add(s);
         }
         if (_columns == 0)
@@ -72,7 +74,7 @@ internal sealed class StaticGrid
                     if (_seen[s] == query)
                         continue;
                     _seen[s] = query;
-                    if (_solids[s].Bounds.Intersects(box))
+                    if (Solid(s).Bounds.Intersects(box))
                         found.Add(s);
                 }
             }
@@ -89,7 +91,7 @@ internal sealed class StaticGrid
         bool found = false;
         for (int i = 0; i < near.Count; i++)
         {
-            var solid = _solids[near[i]];
+            ref readonly var solid = ref Solid(near[i]);
             if (solid.RayCast(origin, direction, best, out float distance, out var normal) && distance <= best)
             {
                 best = distance;

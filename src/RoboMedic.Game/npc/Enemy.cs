@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboMedic.Engine.Animation;
-using RoboMedic.Engine.Cameras;
 using RoboMedic.Engine.Physics;
 using RoboMedic.Engine.Scenes;
 
@@ -90,7 +89,7 @@ public sealed class Enemy : Component, IFrameStep
         bool hasDirection = distance > 1e-4f;
         var heading = hasDirection ? toTarget / distance : Vector3.Zero;
         if (hasDirection)
-            SceneObject.Rotation = Quaternion.Slerp(SceneObject.Rotation, LookAt.Rotation(heading), Math.Clamp(dt * TurnRate, 0f, 1f));
+            SceneObject.Rotation = Quaternion.Slerp(SceneObject.Rotation, Facing(heading), Math.Clamp(dt * TurnRate, 0f, 1f));
 
         if (state == 0 && distance < ArriveDistance)
             state = 1;
@@ -161,6 +160,19 @@ public sealed class Enemy : Component, IFrameStep
             drop = Math.Max(0f, ground.Distance - DropProbeLift);
         if (drop > 1e-4f)
             characterController.Teleport(feet - Vector3.UnitY * drop);
+    }
+
+    /// <summary>
+    /// The rotation that looks along a level unit heading: a turn about up by the heading's angle, built
+    /// from the half-angle formulas instead of the trigonometry of a general look rotation. A crowd turns
+    /// every frame.
+    /// </summary>
+    private static Quaternion Facing(Vector3 heading)
+    {
+        float cos = Math.Clamp(heading.Z, -1f, 1f);
+        float halfCos = MathF.Sqrt((1f + cos) * 0.5f);
+        float halfSin = MathF.Sqrt((1f - cos) * 0.5f);
+        return new Quaternion(0f, heading.X < 0f ? -halfSin : halfSin, 0f, halfCos);
     }
 
     // Cross-fading to the clip already playing would restart it every frame; it keeps playing instead.

@@ -211,4 +211,45 @@ public sealed class CrowdCharacterTests
         Assert.Equal("Ground", floor.SceneObject.Name);
         Assert.False(controller.RayCast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, 0.9f, out _));
     }
+
+    [Fact]
+    public void CrowdMembers_KeepApart_AsBodiesWould_AndComeToRest()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            // Three on nearly one spot, two of them exactly on it, and a fourth walking through them.
+            Member(scene, "A", new Vector3(0f, 0f, 0f));
+            Member(scene, "B", new Vector3(0f, 0f, 0f));
+            Member(scene, "C", new Vector3(0.1f, 0f, 0.2f));
+            Member(scene, "Walker", new Vector3(-3f, 0f, 0.1f));
+        });
+        var people = new[] { "A", "B", "C", "Walker" }.Select(name => runtime.Scene().Find(name)!).ToArray();
+        people[3].RequireComponent<CharacterController>().Move(new Vector3(2f, 0f, 0f));
+        float closest = float.MaxValue;
+        for (int step = 0; step < 240; step++)
+        {
+            runtime.Run(1);
+            if (step < 30)
+                continue;
+            for (int i = 0; i < people.Length; i++)
+            {
+                for (int j = i + 1; j < people.Length; j++)
+                    closest = MathF.Min(closest, Horizontal(people[i].Position, people[j].Position));
+            }
+        }
+        // Walked into, a member gives way over a few steps: a few centimetres of give, no more.
+        Assert.True(closest > 0.56f, $"came within {closest} m");
+        people[3].RequireComponent<CharacterController>().Move(Vector3.Zero);
+        runtime.Run(30);
+        var rest = people.Select(p => p.Position).ToArray();
+        runtime.Run(30);
+        Assert.Equal(rest, people.Select(p => p.Position));
+        Assert.All(people, p => Assert.InRange(p.Position.Y, -0.01f, 0.01f));
+        for (int i = 0; i < people.Length; i++)
+        {
+            for (int j = i + 1; j < people.Length; j++)
+                Assert.True(Horizontal(rest[i], rest[j]) > 0.598f, $"{people[i].Name} and {people[j].Name} rest {Horizontal(rest[i], rest[j])} m apart");
+        }
+    }
 }
