@@ -65,18 +65,25 @@ public static class CityBuilder
         block.LocalPosition = new Vector3(x, 0, z);
         float inner = RoadSpacing - RoadWidth;
         bool park = (i, j) is (2, 3) or (0, 3);
-        Models.Part(scene, block, "Pavement", ShapeKind.Box, new(0, 0.02f, 0), new(inner, 0.04f, inner), park ? Grass : Pavement);
+        var hospital = (i, j) switch
+        {
+            (1, 1) => GameplayLevels.CityHospital,
+            (3, 3) => GameplayLevels.ParkClinic,
+            (3, 0) => GameplayLevels.AnimalClinic,
+            _ => null,
+        };
+        BuildPavement(scene, block, inner, park ? Grass : Pavement, hospital);
         switch ((i, j))
         {
             case (1, 1):
-                Hospital(scene, block, solids, "City Hospital", new Vector3(0, 0, -8), new Vector3(40, 16, 22), forecourtFacing: 0);
+                Hospital(scene, block, solids, hospital!, new Vector3(0, 0, -8), new Vector3(40, 16, 22), forecourtFacing: 0);
                 break;
             case (3, 3):
-                Hospital(scene, block, solids, "Park Clinic", new Vector3(8, 0, 0), new Vector3(22, 12, 36), forecourtFacing: -90);
+                Hospital(scene, block, solids, hospital!, new Vector3(8, 0, 0), new Vector3(22, 12, 36), forecourtFacing: -90);
                 break;
             case (3, 0):
-                Hospital(scene, block, solids, "Animal Clinic", new Vector3(8, 0, 0), new Vector3(22, 10, 30), forecourtFacing: -90, AnimalGreen);
-                Paw(scene, block.FindChild("Animal Clinic")!, new Vector3(-11.2f, 6f, 7f));
+                Hospital(scene, block, solids, hospital!, new Vector3(8, 0, 0), new Vector3(22, 10, 30), forecourtFacing: -90, AnimalGreen);
+                Paw(scene, block.FindChild(hospital!.Name)!, new Vector3(-11.2f, 6f, 7f));
                 break;
             case (2, 3):
                 Pond(scene, block, solids);
@@ -88,6 +95,34 @@ public static class CityBuilder
                 Offices(scene, block, solids, i, j);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The block's pavement; in front of a hospital it leaves its forecourt's lay-by open, in up to four
+    /// pieces around it, so that the lay-by lies on the road's level.
+    /// </summary>
+    private static void BuildPavement(Scene scene, SceneObject block, float inner, Rgba colour, Hospital? forecourt)
+    {
+        float h = inner / 2;
+        if (forecourt is null)
+        {
+            Models.Part(scene, block, "Pavement", ShapeKind.Box, new(0, 0.02f, 0), new(inner, 0.04f, inner), colour);
+            return;
+        }
+        var (centre, half) = HospitalForecourt.LayBy(forecourt);
+        var local = centre - new Vector2(block.Position.X, block.Position.Z);
+        float x0 = Math.Max(local.X - half.X, -h), x1 = Math.Min(local.X + half.X, h);
+        float z0 = Math.Max(local.Y - half.Y, -h), z1 = Math.Min(local.Y + half.Y, h);
+        void Piece(string name, float left, float right, float back, float front)
+        {
+            if (right - left > 0.01f && front - back > 0.01f)
+                Models.Part(scene, block, name, ShapeKind.Box, new((left + right) / 2, 0.02f, (back + front) / 2), new(right - left, 0.04f, front - back), colour);
+        }
+        Piece("Pavement West", -h, x0, -h, h);
+        Piece("Pavement East", x1, h, -h, h);
+        Piece("Pavement South", x0, x1, -h, z0);
+        Piece("Pavement North", x0, x1, z1, h);
+        HospitalForecourt.Build(scene, block, forecourt);
     }
 
     private static readonly Rgba[] WallColours =
@@ -114,8 +149,9 @@ public static class CityBuilder
     /// <summary>The Animal Clinic's colour, so that it reads apart from the two hospitals for people.</summary>
     public static readonly Rgba AnimalGreen = Rgba.Hex(0x2BA84A);
 
-    private static void Hospital(Scene scene, SceneObject block, CitySolids solids, string name, Vector3 offset, Vector3 size, float forecourtFacing, Rgba? accent = null)
+    private static void Hospital(Scene scene, SceneObject block, CitySolids solids, Hospital record, Vector3 offset, Vector3 size, float forecourtFacing, Rgba? accent = null)
     {
+        string name = record.Name;
         var colour = accent ?? Rgba.Hex(0xE8413C);
         var hospital = Models.Building(scene, block, name, offset, size, Rgba.Hex(0xF4F6F8), Rgba.Hex(0x9FD0F0));
         solids.Boxes.Add((hospital.Path, hospital.Position + new Vector3(0, size.Y / 2, 0), size));

@@ -12,9 +12,11 @@ namespace RoboMedic.Game.Scenes.Gameplay;
 /// </summary>
 public static class GameplayLevels
 {
-    public static readonly Hospital CityHospital = new("City Hospital", new GroundPose(-30, -17, 180), [new(-30, 0)]);
-    public static readonly Hospital ParkClinic = new("Park Clinic", new GroundPose(77, 90, 90), [new(60, 90)]);
-    public static readonly Hospital AnimalClinic = new("Animal Clinic", new GroundPose(77, -90, 90), [new(60, -90)]);
+    // Each bay lies in its forecourt's lay-by, lengthwise along the kerb, facing the way most of its
+    // routes arrive (see HospitalForecourt).
+    public static readonly Hospital CityHospital = new("City Hospital", new GroundPose(-30, -HospitalForecourt.BayOffset, 270), [new(-30, 0)]);
+    public static readonly Hospital ParkClinic = new("Park Clinic", new GroundPose(60 + HospitalForecourt.BayOffset, 90, 0), [new(60, 90)]);
+    public static readonly Hospital AnimalClinic = new("Animal Clinic", new GroundPose(60 + HospitalForecourt.BayOffset, -90, 180), [new(60, -90)]);
 
     /// <summary>The city's levels in play order, indexed by "Levels".</summary>
     public static readonly LevelRow[] All =
