@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The game in a virtual window against a bare window that only clears, measured side by side:
 #   - launch to first frame of the start scene, against the bare window's, median of 7 launches each, interleaved;
-#   - the frame of the menu and of gameplay (autopilot driving) with the level's own crowd and with 400 people,
+#   - the frame of the three menus and of gameplay (autopilot driving) with the level's own crowd and with 400 people,
 #     each interleaved block by block with bare-window frames inside one process, with where the time goes;
 #   - the bytes the window's frame loop allocates in steady play, housekeeping included;
 #   - the headless gameplay frame with 400 people, as a share of the windowed one.
@@ -47,6 +47,10 @@ windowed() {
 }
 echo "== MENU"
 windowed --scene MENU
+echo "== Menu"
+windowed --scene Menu
+echo "== vehicleSelection"
+windowed --scene vehicleSelection
 echo "== GamePlay, the level's own crowd"
 windowed --scene GamePlay --autopilot
 echo "== GamePlay, 400 pedestrians"

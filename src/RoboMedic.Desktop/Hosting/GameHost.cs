@@ -65,7 +65,7 @@ internal sealed class GameHost : IDisposable
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
         _world = new WorldRenderer(_poses);
-        _still = new StillFrame(_world, _poses, offered: !multisample);
+        _still = new StillFrame(_world, _poses, offered: !multisample && !options.DrawWhole);
         _fonts = FontSet.Load(log, fonts);
         UiGpu.Load();
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
@@ -104,7 +104,11 @@ internal sealed class GameHost : IDisposable
             Frame();
         _soak?.Finish();
         if (_options.Frames is not null)
+        {
             _log.Info($"Ran {_framesDrawn} frames in {Stopwatch.GetElapsedTime(start).TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
+            var still = _still.Policy;
+            _log.Info($"The world's still part came from its kept picture in {still.Reused} frames, was kept afresh in {still.Redrawn} and drawn whole in {still.DrawnWhole}");
+        }
     }
 
     /// <summary>Where the last frame's time went, for the benchmark.</summary>

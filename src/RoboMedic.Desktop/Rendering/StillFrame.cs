@@ -7,20 +7,21 @@ namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
 /// The world's frame with its still part kept: while the view, the fog and the merged scenery hold still
-/// (a menu, a paused game), the scenery and the sky are drawn once into an off-screen target with colour
-/// and depth, each frame starts as a copy of it, and only the moving shapes are drawn over it, tested
-/// against the copied depth. <see cref="StillFramePolicy"/> decides when the kept picture may be shown.
-/// The copy is a framebuffer blit, which the software rasteriser does at about the cost of a clear; it
-/// is only offered where the screen is not multisampled, since a blit cannot fill a multisampled screen
-/// from a plain target.
+/// (a menu, a paused game), the scenery and the sky are drawn once, their colour and depth are kept in an
+/// off-screen target, each later frame starts as a copy of it, and only the moving shapes are drawn over
+/// it, tested against the copied depth. <see cref="StillFramePolicy"/> decides when the kept picture may
+/// be shown. The copies are framebuffer blits, which the software rasteriser does at about the cost of a
+/// clear; they are only offered where the screen is not multisampled, since a blit cannot fill a
+/// multisampled screen from a plain target.
 /// </summary>
 internal sealed unsafe partial class StillFrame : IDisposable
 {
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint Framebuffer = 0x8D40;
-    /// <summary>Stencil too, though nothing uses it: a copy of depth and stencil together is a plain copy of memory.</summary>
+    /// <summary>Stencil too, though nothing uses it: depth and stencil copied together are a plain copy of memory.</summary>
     private const int ColourDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
+
     private readonly WorldRenderer _world;
     private readonly DrawnPoses _poses;
     private readonly StillFramePolicy _policy = new();
@@ -74,20 +75,21 @@ internal sealed unsafe partial class StillFrame : IDisposable
         _world.EndView();
     }
 
-    public void Dispose() => Free();
+    public void Dispose() => Unload();
 
     /// <summary>Makes the target at the screen's size unless it has it already; false when none can be made.</summary>
     private bool FitTarget(int pixelsWide, int pixelsHigh)
     {
         if (_target.Id != 0 && _target.Texture.Width == pixelsWide && _target.Texture.Height == pixelsHigh)
             return true;
-        Free();
+        Unload();
         if (DepthStencilStorage.Available)
             _target = ScreenLike(pixelsWide, pixelsHigh);
         if (_target.Id != 0 && Rlgl.FramebufferComplete(_target.Id))
             return true;
         // Without a target like the screen there is nothing to keep: every frame is drawn whole from now on.
-        Free();
+        Unload();
+        _policy.Forget();
         _offered = false;
         return false;
     }
@@ -113,7 +115,14 @@ internal sealed unsafe partial class StillFrame : IDisposable
         };
     }
 
-    /// <summary>Colour and depth from one framebuffer to the other (0 is the screen), pixel for pixel.</summary>
+    /// <summary>
+    /// Colour and depth from one framebuffer to the other (0 is the screen), pixel for pixel. Turned upside
+    /// down on the way, both ways: the screen keeps its rows top down and a target bottom up, so the flip
+    /// leaves every row where it lies in memory and the copy is a plain copy of memory. One that kept the
+    /// picture upright would move rows through a converting copy, which rounds depths by their last bit
+    /// and with them which of two touching faces shows. Two flips give the screen its own picture back;
+    /// nothing ever reads the target as an image.
+    /// </summary>
     private static void Copy(uint from, uint to, int pixelsWide, int pixelsHigh)
     {
         Rlgl.DrawRenderBatchActive();
@@ -123,9 +132,8 @@ internal sealed unsafe partial class StillFrame : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    private void Free()
+    private void Unload()
     {
-        _policy.Forget();
         if (_target.Id == 0)
             return;
         Raylib.UnloadRenderTexture(_target);
