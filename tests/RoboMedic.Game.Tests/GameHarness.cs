@@ -72,18 +72,24 @@ internal sealed class GameHarness
     /// <summary>Clicks a button found by its object's name where it is on screen; fails when a player could not press it there.</summary>
     public void Click(string name)
     {
-        var button = Object(name).RequireComponent<Button>();
+        var button = Button(name);
         var centre = Runtime.Ui.BoundsOf(button).Centre;
         string cover = Runtime.Ui.TopmostAt(centre) is { } top && !ReferenceEquals(top, button) ? $"; {top.SceneObject.Path} lies over it" : "";
         Assert.True(Hands.Click(button), $"'{name}' could not be pressed (active: {button.IsActiveAndEnabled}, interactable: {button.Interactable}{cover})");
     }
 
+    /// <summary>The button on the object of that name.</summary>
+    public Button Button(string name) => Object(name).RequireComponent<Button>();
+
     /// <summary>True when a click on the button's centre would press it now.</summary>
-    public bool CanClick(string name)
-    {
-        var button = Object(name).RequireComponent<Button>();
-        return button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(Runtime.Ui.TopmostAt(Runtime.Ui.BoundsOf(button).Centre), button);
-    }
+    public bool CanClick(string name) => CanClick(Button(name));
+
+    /// <summary>
+    /// True when a click on the button's centre would press it now; for loops that wait on a button frame
+    /// by frame, which would otherwise search the whole scene for it by name every frame.
+    /// </summary>
+    public bool CanClick(Button button) =>
+        button.IsActiveAndEnabled && button.Interactable && ReferenceEquals(Runtime.Ui.TopmostAt(Runtime.Ui.BoundsOf(button).Centre), button);
 
     /// <summary>Keys (input buttons) down for a frame and up the next; returns the name of the button they pressed, if any.</summary>
     public string? Press(params string[] inputButtons) => Hands.Press(inputButtons)?.SceneObject.Name;

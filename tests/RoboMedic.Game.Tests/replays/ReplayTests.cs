@@ -132,7 +132,8 @@ public class ReplayTests
         var game = new GameHarness().With((ProgressKeys.Levels, 6), (ProgressKeys.Coins, 200)).Load(SceneNames.GamePlay);
         var (recorded, tape) = Record(game);
         Assert.True(recorded.Won);
-        for (int frame = 0; frame < 600 && !game.CanClick("WatchReplay"); frame++)
+        var watchReplay = game.Button("WatchReplay");
+        for (int frame = 0; frame < 600 && !game.CanClick(watchReplay); frame++)
             game.Step();
 
         // The first arrow shows the focus on Next, the next one moves it down to "Watch replay".
@@ -151,7 +152,8 @@ public class ReplayTests
         game.Step();
         Assert.Equal(700, game.Pref(ProgressKeys.Coins));
         Assert.Single(game.Analytics.Events, e => e.Name == "GP_Success");
-        for (int frame = 0; frame < 600 && !game.CanClick("Next"); frame++)
+        var next = game.Button("Next");
+        for (int frame = 0; frame < 600 && !game.CanClick(next); frame++)
             game.Step();
         game.Click("Next");
         game.Step();

@@ -15,7 +15,8 @@ internal static class DialogueSteps
     {
         game.Step();
         // Watching is all the player does until NEXT shows: coarser frames cost less and change nothing that is checked.
-        for (int frame = 0; frame < maxSeconds / WatchFrame && !game.CanClick("next"); frame++)
+        var next = game.Button("next");
+        for (int frame = 0; frame < maxSeconds / WatchFrame && !game.CanClick(next); frame++)
             game.Runtime.Step(WatchFrame);
         // Enter goes down in this frame and comes up in the caller's next one.
         game.Runtime.Input.SetButton(InputButtons.Submit, true);

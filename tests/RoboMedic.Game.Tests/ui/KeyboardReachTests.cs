@@ -103,7 +103,8 @@ public class KeyboardReachTests
     {
         var game = new GameHarness().Load("GamePlay");
         var level = GameManagerSuperHero.Instance!;
-        for (int frame = 0; frame < 1200 && !game.CanClick("next"); frame++)
+        var next = game.Button("next");
+        for (int frame = 0; frame < 1200 && !game.CanClick(next); frame++)
             game.Step();
         FocusWalk.AssertEveryButtonReachable(game, "dialogue");
         FocusWalk.PressByKeys(game, "next");
