@@ -64,6 +64,16 @@ public class GameStaticsTests
         throw new InvalidOperationException($"No dirty value for {NameOf(field)} of type {type}: teach this test one.");
     }
 
+    /// <summary>Tests run side by side; only a copy of the game of their lane's own keeps their statics apart.</summary>
+    [Fact]
+    public void TheGameUnderTest_IsTheLanesOwnCopy_NotTheOneEveryLaneCouldSee()
+    {
+        var lane = AssemblyLoadContext.GetLoadContext(typeof(GameStatics).Assembly);
+        Assert.NotSame(AssemblyLoadContext.Default, lane);
+        Assert.Same(lane, AssemblyLoadContext.GetLoadContext(typeof(Engine.GameRuntime).Assembly));
+        Assert.Same(lane, AssemblyLoadContext.GetLoadContext(GetType().Assembly));
+    }
+
     [Fact]
     public void Reset_PutsEveryAssignableStaticOfTheGameBackToItsValueAtStart()
     {

@@ -2,6 +2,7 @@ using RoboMedic.Game.Autopilot;
 
 namespace RoboMedic.Game.Tests.Autopilot;
 
+[Collection(WholeProcess.Name)]
 public sealed class LoadSoakTests
 {
     [Fact]

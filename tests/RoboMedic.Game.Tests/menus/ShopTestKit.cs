@@ -7,8 +7,8 @@ using RoboMedic.Game.Scenes;
 
 namespace RoboMedic.Game.Tests.Menus;
 
-/// <summary>The shop's chosen indices are static: tests that open the shop run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>The shop's chosen indices are static: tests that open the shop run one at a time, on one copy of the game.</summary>
+[CollectionDefinition(Name)]
 public sealed class ShopStatics
 {
     public const string Name = "Shop statics";
