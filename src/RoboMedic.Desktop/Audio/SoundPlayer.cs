@@ -9,14 +9,63 @@ namespace RoboMedic.Desktop.Audio;
 /// clip starts again when it ends and a clip that does not loop reports its end to the source. Voices
 /// of sources that stopped, went inactive or left with their scene fall silent.
 /// </summary>
+/// <remarks>
+/// Voices are made when a scene starts, one for every source of its clip, and a silenced voice waits for
+/// the next source that plays its clip: a sound starting in play makes nothing. Housekeeping frees the
+/// waiting voices, and then the samples, of clips the scene no longer has.
+/// </remarks>
 internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
 {
     private readonly Dictionary<AudioSource, Track> _tracks = [];
     private readonly List<AudioSource> _ended = [];
     private readonly HashSet<AudioClip> _keep = [];
+    /// <summary>Silent voices, ready for the next source that plays their clip.</summary>
+    private readonly List<Voice> _waiting = [];
+    private readonly Stack<Track> _spareTracks = [];
+    private readonly List<AudioSource> _sources = [];
     private int _frame;
 
     public int PlayingVoices => _tracks.Count;
+
+    /// <summary>Voices silenced and kept for the next play of their clip.</summary>
+    public int WaitingVoices => _waiting.Count;
+
+    /// <summary>
+    /// At a scene's start: a voice for every source of the scene, on inactive objects too, so that no sound
+    /// makes one when it first plays; the samples of each clip are loaded with its first voice.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        _sources.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            SourcesUnder(roots[i]);
+        _tracks.EnsureCapacity(_sources.Count);
+        _ended.EnsureCapacity(_sources.Count);
+        _waiting.EnsureCapacity(_waiting.Count + _sources.Count);
+        while (_spareTracks.Count < _sources.Count)
+            _spareTracks.Push(new Track());
+        foreach (var source in _sources)
+        {
+            var clip = source.Clip!;
+            // Voices this clip has for the sources counted so far, playing or waiting.
+            int needed = 0, have = 0;
+            foreach (var other in _sources)
+            {
+                if (other == source)
+                    break;
+                if (other.Clip == clip)
+                    needed++;
+            }
+            foreach (var voice in _waiting)
+                have += voice.Clip == clip ? 1 : 0;
+            foreach (var (_, track) in _tracks)
+                have += track.Voice!.Clip == clip ? 1 : 0;
+            if (have <= needed)
+                _waiting.Add(output.CreateVoice(clip));
+        }
+        _sources.Clear();
+    }
 
     public void Sync(IReadOnlyList<AudioSource> sources, AudioMixer mixer, float realDeltaTime)
     {
@@ -27,29 +76,34 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
             var source = sources[i];
             if (!source.IsPlaying || source.Clip is not { } clip)
                 continue;
-            if (!_tracks.TryGetValue(source, out var track) || track.Voice.Clip != clip)
+            if (!_tracks.TryGetValue(source, out var track))
             {
-                if (track is not null)
-                    output.Release(track.Voice);
-                track = new Track(output.CreateVoice(clip));
+                track = _spareTracks.TryPop(out var spare) ? spare : new Track();
+                track.Start(TakeVoice(clip));
                 _tracks[source] = track;
             }
+            else if (track.Voice!.Clip != clip)
+            {
+                Silence(track.Voice);
+                track.Start(TakeVoice(clip));
+            }
             track.Frame = _frame;
+            var voice = track.Voice!;
             float volume = source.Volume * mixer.VolumeOf(source.Channel);
             if (volume != track.Volume)
             {
                 track.Volume = volume;
-                output.SetVolume(track.Voice, volume);
+                output.SetVolume(voice, volume);
             }
             if (track.PlayCount != source.PlayCount)
             {
-                track.PlayCount = source.PlayCount;
-                output.Play(track.Voice);
+                track.Played(source.PlayCount);
+                output.Play(voice);
             }
-            else if (!output.IsPlaying(track.Voice))
+            else if (!output.IsPlaying(voice))
             {
                 if (source.Loop)
-                    output.Play(track.Voice);
+                    output.Play(voice);
                 else
                     source.Finished();
             }
@@ -62,14 +116,18 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
         }
         foreach (var source in _ended)
         {
-            output.Release(_tracks[source].Voice);
+            var track = _tracks[source];
+            Silence(track.Voice!);
+            track.Start(null);
+            _spareTracks.Push(track);
             _tracks.Remove(source);
         }
     }
 
     /// <summary>
-    /// Frees the clips that the active scene no longer refers to; housekeeping asks for this every few
-    /// seconds in play, so the walk and the set it fills allocate nothing once the set has grown.
+    /// Frees the clips that the active scene no longer refers to, and the waiting voices of those clips;
+    /// housekeeping asks for this every few seconds in play, so the walk and the set it fills allocate
+    /// nothing once the set has grown.
     /// </summary>
     public int UnloadUnused(Scene? active)
     {
@@ -81,8 +139,36 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
                 KeepClipsUnder(roots[i]);
         }
         foreach (var (_, track) in _tracks)
-            _keep.Add(track.Voice.Clip);
+            _keep.Add(track.Voice!.Clip);
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            if (_keep.Contains(_waiting[i].Clip))
+                continue;
+            output.Release(_waiting[i]);
+            _waiting.RemoveAt(i);
+        }
         return output.UnloadClipsExcept(_keep);
+    }
+
+    /// <summary>A waiting voice of the clip, or a new one when every voice of it is playing.</summary>
+    private Voice TakeVoice(AudioClip clip)
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var voice = _waiting[i];
+            if (voice.Clip != clip)
+                continue;
+            _waiting[i] = _waiting[^1];
+            _waiting.RemoveAt(_waiting.Count - 1);
+            return voice;
+        }
+        return output.CreateVoice(clip);
+    }
+
+    private void Silence(Voice voice)
+    {
+        output.Stop(voice);
+        _waiting.Add(voice);
     }
 
     /// <summary>Every source's clip counts, on inactive objects too: they may start playing again.</summary>
@@ -99,22 +185,48 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
             KeepClipsUnder(children[i]);
     }
 
+    private void SourcesUnder(SceneObject node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is AudioSource { Clip: not null } source)
+                _sources.Add(source);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            SourcesUnder(children[i]);
+    }
+
     public void Dispose()
     {
         foreach (var (_, track) in _tracks)
-            output.Release(track.Voice);
+            output.Release(track.Voice!);
         _tracks.Clear();
+        foreach (var voice in _waiting)
+            output.Release(voice);
+        _waiting.Clear();
         output.Dispose();
     }
 
-    private sealed class Track(Voice voice)
+    /// <summary>A source's voice while it plays; kept for the next source once it stops.</summary>
+    private sealed class Track
     {
-        public Voice Voice { get; } = voice;
+        public Voice? Voice { get; private set; }
 
         public int Frame { get; set; }
 
-        public int PlayCount { get; set; } = -1;
+        public int PlayCount { get; private set; } = -1;
 
         public float Volume { get; set; } = -1f;
+
+        public void Start(Voice? voice)
+        {
+            Voice = voice;
+            PlayCount = -1;
+            Volume = -1f;
+        }
+
+        public void Played(int count) => PlayCount = count;
     }
 }

@@ -41,6 +41,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         long reusedBefore = 0, redrawnBefore = 0, wholeBefore = 0;
         int counted = 0, allocatingFrames = 0;
         var probe = allocationSites ? new AllocationProbe() : null;
+        bool trace = probe is not null && Environment.GetEnvironmentVariable("BENCH_TRACE") is not null;
         long processFrom = 0, threadFrom = 0;
         while (!host.ShouldStop())
         {
@@ -54,9 +55,13 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
                     processFrom = GC.GetTotalAllocatedBytes(precise: true);
                 }
                 long overhead = probe?.Overhead ?? 0;
+                long processBefore = probe is null ? 0 : GC.GetTotalAllocatedBytes(precise: true);
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Frame();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
+                long threadBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = threadBytes - ((probe?.Overhead ?? 0) - overhead);
+                if (probe is not null && trace && frame >= WarmUp)
+                    Trace(frame, bytes, GC.GetTotalAllocatedBytes(precise: true) - processBefore - threadBytes, probe);
                 if (host.ScenesStarted != scenes)
                 {
                     scenes = host.ScenesStarted;
@@ -105,6 +110,15 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
             + $"other threads allocated {process - thread} bytes meanwhile");
         if (probe is not null)
             log.Notice($"Allocation sites in steady play: {probe.Report()}");
+    }
+
+    /// <summary>With BENCH_TRACE set: each frame that allocated, on this thread or another, with its sites.</summary>
+    private void Trace(int frame, long bytes, long otherThreads, AllocationProbe probe)
+    {
+        if (bytes <= 0 && otherThreads <= 0)
+            return;
+        var sites = string.Join("; ", probe.ThisFrame.Select(site => site.ThisFrameText));
+        log.Notice($"frame {frame}: {bytes} bytes ({sites}), other threads {otherThreads}");
     }
 
     private void Record(in FramePhases phases)

@@ -267,6 +267,7 @@ internal sealed class GameHost : IDisposable
             return;
         if (_options.Pedestrians is { } crowd)
             PedestriansNow = Crowd.FillTo(scene, crowd);
+        _sound.Prepare(scene);
         var (shapes, widgets) = _snapshot.Reserve(scene);
         _world.Reserve(shapes);
         _widgets.Reserve(shapes, widgets);

@@ -21,6 +21,8 @@ internal sealed class BodyRegistry
     private readonly Dictionary<SceneObject, MovingBody> _moverByObject = [];
     private readonly List<StaticShape> _statics = [];
     private readonly Dictionary<RigidBodyShape, SceneObject> _shapeObjects = [];
+    /// <summary>Characters switched off in play, kept with their Jitter body for when they come back.</summary>
+    private readonly Dictionary<SceneObject, ParkedCharacter> _parked = new(8);
     private int _moverHoles;
 
     public BodyRegistry(PhysicsWorld owner, World world, TriggerContacts triggers)
@@ -52,7 +54,13 @@ internal sealed class BodyRegistry
     {
         if (_moverHoles == 0)
             return;
-        _movers.RemoveAll(static m => m is null);
+        int write = 0;
+        for (int read = 0; read < _movers.Count; read++)
+        {
+            if (_movers[read] is { } mover)
+                _movers[write++] = mover;
+        }
+        _movers.RemoveRange(write, _movers.Count - write);
         _moverHoles = 0;
     }
 
@@ -60,6 +68,8 @@ internal sealed class BodyRegistry
 
     public MovingBody AddMover(IMoverHost host, SceneObject owner, PhysicsBody? body, CharacterController? character)
     {
+        if (body is null && character is not null && _parked.Remove(owner, out var parked) && parked.Mover.Character == character)
+            return Unpark(host, parked);
         var rigid = _world.CreateRigidBody();
         ContactPools.Reserve(rigid, ContactPools.MoverContacts);
         var mover = new MovingBody(owner, rigid, body, character);
@@ -105,13 +115,20 @@ internal sealed class BodyRegistry
             collider.Role = null;
         }
         mover.Colliders.Clear();
-        _triggers.Forget(mover.CapsuleEntrant);
+        var entrant = mover.CapsuleEntrant;
+        _triggers.Forget(entrant);
         mover.CapsuleEntrant = null;
-        foreach (var shape in mover.Rigid.Shapes)
-            _shapeObjects.Remove(shape);
+        var shapes = mover.Rigid.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            _shapeObjects.Remove(shapes[i]);
         if (!_owner.IsDisposed)
-            _world.Remove(mover.Rigid);
-        int slot = _movers.IndexOf(mover);
+        {
+            if (mover is { Body: null, Character: not null } && !mover.Object.IsDestroyed && entrant is not null)
+                Park(mover, entrant);
+            else
+                _world.Remove(mover.Rigid);
+        }
+        int slot = _movers.IndexOfSame(mover);
         if (slot >= 0)
         {
             _movers[slot] = null;
@@ -121,6 +138,64 @@ internal sealed class BodyRegistry
             _moverByObject.Remove(mover.Object);
         _triggers.RefreshMovers();
     }
+
+    /// <summary>
+    /// A character switched off (the robot getting into the vehicle) keeps its body in the world without
+    /// its capsule, still and out of every contact, so that switching it on again makes nothing.
+    /// </summary>
+    private void Park(MovingBody mover, Entrant entrant)
+    {
+        var rigid = mover.Rigid;
+        var capsule = rigid.Shapes[0];
+        for (int i = rigid.Shapes.Count - 1; i >= 0; i--)
+            rigid.RemoveShape(rigid.Shapes[i], MassInertiaUpdateMode.Preserve);
+        rigid.Velocity = default;
+        rigid.AngularVelocity = default;
+        rigid.EnableCcd = false;
+        rigid.MotionType = MotionType.Static;
+        _parked[mover.Object] = new ParkedCharacter(mover, capsule, entrant, Overlap.LossyScale(mover.Object));
+    }
+
+    /// <summary>The parked character back at its object's pose, as a body just made would be.</summary>
+    private MovingBody Unpark(IMoverHost host, ParkedCharacter parked)
+    {
+        var mover = parked.Mover;
+        var owner = mover.Object;
+        var rigid = mover.Rigid;
+        var scale = Overlap.LossyScale(owner);
+        mover.Removed = false;
+        mover.Offset = mover.Character!.Center * Vector3.Abs(scale);
+        mover.HasTargetPosition = false;
+        mover.HasTargetRotation = false;
+        rigid.MotionType = MotionType.Dynamic;
+        rigid.AffectedByGravity = true;
+        rigid.Position = mover.BodyPositionFor(owner.Position, owner.Rotation).ToJitter();
+        rigid.Orientation = mover.BodyRotationFor(owner.Rotation).ToJitter();
+        mover.ResetPoses();
+        _movers.Add(mover);
+        _moverByObject[owner] = mover;
+        // A character scaled while it was away needs a capsule of its new size.
+        var capsule = scale == parked.Scale ? parked.Capsule : mover.Character.CreateShape(scale);
+        rigid.AddShape(capsule, MassInertiaUpdateMode.Preserve);
+        _shapeObjects[capsule] = owner;
+        parked.Entrant.Live = true;
+        mover.CapsuleEntrant = parked.Entrant;
+        _triggers.AddEntrant(parked.Entrant);
+        CollectColliders(host, owner, mover);
+        RecomputeMass(mover);
+        rigid.SetActivationState(true);
+        _triggers.RefreshMovers();
+        return mover;
+    }
+
+    /// <summary>An object destroyed for good lets go of the body it kept parked.</summary>
+    public void ForgetParked(SceneObject destroyed)
+    {
+        if (_parked.Remove(destroyed, out var parked) && !_owner.IsDisposed)
+            _world.Remove(parked.Mover.Rigid);
+    }
+
+    private readonly record struct ParkedCharacter(MovingBody Mover, RigidBodyShape Capsule, Entrant Entrant, Vector3 Scale);
 
     public static void RecomputeMass(MovingBody mover)
     {
@@ -169,7 +244,7 @@ internal sealed class BodyRegistry
                 _shapeObjects.Remove(part.Shape);
                 if (!_owner.IsDisposed)
                     _world.Remove(part.Body);
-                _statics.Remove(part);
+                _statics.RemoveSame(part);
                 StaticsVersion++;
                 break;
             default:
@@ -182,7 +257,7 @@ internal sealed class BodyRegistry
     {
         var mover = part.Mover;
         _triggers.Forget(part.Entrant);
-        mover.Colliders.Remove(part.Collider);
+        mover.Colliders.RemoveSame(part.Collider);
         _shapeObjects.Remove(part.Shape);
         if (!_owner.IsDisposed && !mover.Removed)
         {

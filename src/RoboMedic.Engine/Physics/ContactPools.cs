@@ -23,10 +23,17 @@ internal static class ContactPools
     /// <summary>Arbiters a moving body is in at once: a vehicle on the kerbs, walls and props around it.</summary>
     public const int MoverContacts = 32;
 
+    /// <summary>Islands (Jitter's groups of touching bodies) kept ready: one for every body that moves on its own.</summary>
+    public const int Islands = 32;
+
     public static void Prewarm(World world, int arbiters = Arbiters)
     {
-        var first = world.CreateRigidBody();
-        var second = world.CreateRigidBody();
+        // Every body made takes an island from the world's pool and gives it back when it goes.
+        var bodies = new RigidBody[Islands];
+        for (int i = 0; i < bodies.Length; i++)
+            bodies[i] = world.CreateRigidBody();
+        var first = bodies[0];
+        var second = bodies[1];
         var made = new Arbiter[arbiters];
         // Pair ids far above any a body is given, so no real pair is ever confused with these.
         const ulong Base = ulong.MaxValue / 2;
@@ -34,14 +41,46 @@ internal static class ContactPools
             world.GetOrCreateArbiter(Base + (ulong)i, Base + (ulong)arbiters + (ulong)i, first, second, out made[i]);
         foreach (var arbiter in made)
             world.Remove(arbiter);
-        world.Remove(first);
-        world.Remove(second);
+        foreach (var body in bodies)
+            world.Remove(body);
+        // Swept contacts of fast bodies (the robot's capsule) are gathered in lists of their own.
+        CcdContacts(world).Capacity = CcdPairs;
+        CcdPairsOf(world).EnsureCapacity(CcdPairs);
+        CcdBodies(world).Capacity = Islands;
+        CcdBodySet(world).EnsureCapacity(Islands);
+        CcdShapes(world).Capacity = Islands;
+        DispatchArbiters(world).Capacity = Arbiters;
+        RetiredArbiters(world).Capacity = Arbiters;
     }
+
+    /// <summary>Swept contacts in one step: a fast body against the few things in its way.</summary>
+    private const int CcdPairs = 64;
 
     /// <summary>Makes room in a new body's set of arbiters for as many as it will be in at once.</summary>
     public static void Reserve(RigidBody body, int contacts) => ContactsOf(body).EnsureCapacity(contacts);
 
-    // Jitter keeps the set internal; it is the one the body's public Contacts reads.
+    // Jitter keeps these internal; the body's set is the one its public Contacts reads.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdContacts")]
+    private static extern ref List<Arbiter> CcdContacts(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
+    private static extern ref Dictionary<ArbiterKey, Arbiter> CcdPairsOf(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodies")]
+    private static extern ref List<RigidBody> CcdBodies(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdBodySet")]
+    private static extern ref HashSet<RigidBody> CcdBodySet(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdShapes")]
+    private static extern ref List<Jitter2.Collision.Shapes.RigidBodyShape> CcdShapes(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> DispatchArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredArbiters(World world);
 }

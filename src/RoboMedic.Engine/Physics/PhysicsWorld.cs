@@ -179,6 +179,7 @@ public sealed class PhysicsWorld : ISceneSubsystem, IDisposable
         // Destruction disables the components first, which already took everything out of the world.
         if (_bodies.TryGetMover(destroyed, out var mover))
             _bodies.RemoveMover(mover);
+        _bodies.ForgetParked(destroyed);
     }
 
     public void Dispose()

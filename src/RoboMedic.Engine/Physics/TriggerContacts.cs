@@ -32,7 +32,7 @@ internal sealed class TriggerContacts
     {
         trigger.Live = false;
         trigger.Overlaps.Clear();
-        _triggers.Remove(trigger);
+        _triggers.RemoveSame(trigger);
         trigger.Collider.FormerTrigger = trigger;
     }
 
@@ -44,9 +44,9 @@ internal sealed class TriggerContacts
         if (entrant is null)
             return;
         entrant.Live = false;
-        _entrants.Remove(entrant);
+        _entrants.RemoveSame(entrant);
         for (int i = 0; i < _triggers.Count; i++)
-            _triggers[i].Overlaps.Remove(entrant);
+            _triggers[i].Overlaps.RemoveSame(entrant);
     }
 
     /// <summary>Movers came or went: each volume finds again the mover it rides on, whose shapes it ignores.</summary>
@@ -79,7 +79,7 @@ internal sealed class TriggerContacts
                 if (entrant.Mover.Object == trigger.MoverObject)
                     continue;
                 bool touching = bounds.Intersects(entrant.Bounds) && trigger.Shape.Overlaps(entrant.Bounds);
-                int known = overlaps.IndexOf(entrant);
+                int known = overlaps.IndexOfSame(entrant);
                 if (touching && known < 0)
                 {
                     overlaps.Add(entrant);
@@ -104,7 +104,7 @@ internal sealed class TriggerContacts
         for (int i = 0; i < _entered.Count; i++)
         {
             var (trigger, entrant) = _entered[i];
-            if (!trigger.Live || !entrant.Live || !trigger.Overlaps.Contains(entrant))
+            if (!trigger.Live || !entrant.Live || !trigger.Overlaps.ContainsSame(entrant))
                 continue;
             var triggerObject = trigger.Collider.SceneObject;
             Deliver(triggerObject, entrant.Object, probe);

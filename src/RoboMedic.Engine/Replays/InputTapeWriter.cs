@@ -13,13 +13,15 @@ internal sealed class InputTapeWriter
 {
     private readonly MemoryStream _buffer = new(64 * 1024);
     private readonly BinaryWriter _out;
-    private readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
-    private readonly List<float> _axisValues = [];
-    private readonly List<bool> _buttonHeld = [];
-    private readonly List<(bool Button, string Name)> _newNames = [];
-    private readonly List<(int Index, float Value)> _axisChanges = [];
-    private readonly List<int> _buttonChanges = [];
+    // Sized for every axis and button a level has: a name first seen in play must not grow them.
+    private const int Names = 48;
+    private readonly Dictionary<string, int> _axisIndex = new(Names, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _buttonIndex = new(Names, StringComparer.Ordinal);
+    private readonly List<float> _axisValues = new(Names);
+    private readonly List<bool> _buttonHeld = new(Names);
+    private readonly List<(bool Button, string Name)> _newNames = new(Names);
+    private readonly List<(int Index, float Value)> _axisChanges = new(Names);
+    private readonly List<int> _buttonChanges = new(Names);
     private float _frameTime = float.NaN;
     private PointerState _pointer = PointerState.Away;
     private Vector2 _screen;

@@ -73,22 +73,22 @@ public sealed class Scene
 
     internal void CameraEnabled(Rendering.CameraView camera)
     {
-        _cameras.Remove(camera);
+        _cameras.RemoveSame(camera);
         _cameras.Add(camera);
     }
 
-    internal void CameraDisabled(Rendering.CameraView camera) => _cameras.Remove(camera);
+    internal void CameraDisabled(Rendering.CameraView camera) => _cameras.RemoveSame(camera);
 
     // Sized up front: the driving and flying controls switch on in play.
     private readonly List<UI.Button> _holdButtons = new(32);
 
     internal void HoldButtonEnabled(UI.Button button)
     {
-        if (!_holdButtons.Contains(button))
+        if (!_holdButtons.ContainsSame(button))
             _holdButtons.Add(button);
     }
 
-    internal void HoldButtonDisabled(UI.Button button) => _holdButtons.Remove(button);
+    internal void HoldButtonDisabled(UI.Button button) => _holdButtons.RemoveSame(button);
 
     /// <summary>On-screen controls that are held down add their axes and buttons to this frame's input.</summary>
     internal void ApplyHeldButtons(Input.InputState input)

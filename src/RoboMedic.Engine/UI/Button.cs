@@ -8,6 +8,8 @@ namespace RoboMedic.Engine.UI;
 public sealed class Button : Widget
 {
     private readonly List<Action> _handlers = [];
+    /// <summary>The handlers as a click runs them, made anew when they change: a click allocates nothing.</summary>
+    private Action[] _clickOrder = [];
     private readonly List<string> _shortcuts = [];
 
     public bool Interactable { get; set; } = true;
@@ -59,9 +61,17 @@ public sealed class Button : Widget
         Scene.HoldButtonDisabled(this);
     }
 
-    public void AddHandler(Action handler) => _handlers.Add(handler);
+    public void AddHandler(Action handler)
+    {
+        _handlers.Add(handler);
+        _clickOrder = [.. _handlers];
+    }
 
-    public void RemoveAllHandlers() => _handlers.Clear();
+    public void RemoveAllHandlers()
+    {
+        _handlers.Clear();
+        _clickOrder = [];
+    }
 
     /// <summary>Lets an input button press this one too; returns the button for chaining.</summary>
     public Button AddShortcut(string inputButton)
@@ -76,8 +86,8 @@ public sealed class Button : Widget
     {
         if (!Interactable || !IsActiveAndEnabled)
             return false;
-        // A handler may load a scene or rebind this button; walk a snapshot.
-        var handlers = _handlers.ToArray();
+        // A handler may load a scene or rebind this button; the array a rebinding replaces is walked to its end.
+        var handlers = _clickOrder;
         foreach (var handler in handlers)
             handler();
         return true;

@@ -13,7 +13,8 @@ internal sealed class FocusNavigator
     /// <summary>How much sideways distance counts against a candidate compared with distance ahead.</summary>
     private const float SidewaysWeight = 2f;
 
-    private readonly List<(Widget Widget, Vector2 Centre, PixelRect Bounds)> _candidates = [];
+    // Sized for the busiest screen, so a panel opening in play does not grow it.
+    private readonly List<(Widget Widget, Vector2 Centre, PixelRect Bounds)> _candidates = new(128);
 
     public int Count => _candidates.Count;
 

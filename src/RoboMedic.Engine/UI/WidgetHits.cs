@@ -10,7 +10,8 @@ namespace RoboMedic.Engine.UI;
 /// </summary>
 internal sealed class WidgetHits
 {
-    private readonly List<(Widget Widget, PixelRect Bounds)> _catchers = [];
+    // Sized for the busiest screen, so a panel opening in play does not grow it.
+    private readonly List<(Widget Widget, PixelRect Bounds)> _catchers = new(128);
     private float _screenWidth;
     private float _screenHeight;
 

@@ -67,7 +67,8 @@ public sealed class SoundPlayerTests
         Assert.True(looping.IsPlaying);
         Assert.False(once.IsPlaying);
         Sync(player, game);
-        Assert.True(_output.VoiceOf(Beep).Released);
+        Assert.Equal(1, player.PlayingVoices);
+        Assert.Equal(1, player.WaitingVoices);
     }
 
     [Theory]
@@ -92,9 +93,18 @@ public sealed class SoundPlayerTests
         }
         Sync(player, game);
 
+        // Silenced at once; its voice waits for the next play of the clip, which takes it up again.
         var voice = Assert.Single(_output.Voices);
-        Assert.True(voice.Released);
+        Assert.False(voice.Playing);
         Assert.Equal(0, player.PlayingVoices);
+        Assert.Equal(1, player.WaitingVoices);
+        if (how == "stop")
+        {
+            source.Play();
+            Sync(player, game);
+            Assert.Same(voice, Assert.Single(_output.Voices));
+            Assert.True(voice.Playing);
+        }
     }
 
     [Fact]
@@ -113,10 +123,12 @@ public sealed class SoundPlayerTests
         Assert.True(runtime.Scenes.LoadNow("Second"));
         snapshot.Capture(runtime.ActiveScene);
         player.Sync(snapshot.Sounds, new AudioMixer(), TestScene.Frame);
-        Assert.True(_output.VoiceOf(Music).Released);
-        Assert.False(_output.VoiceOf(Beep).Released);
+        Assert.False(_output.VoiceOf(Music).Playing);
+        Assert.True(_output.VoiceOf(Beep).Playing);
 
         player.UnloadUnused(runtime.ActiveScene);
+        Assert.True(_output.VoiceOf(Music).Released);
+        Assert.False(_output.VoiceOf(Beep).Released);
         Assert.Equal([Music], _output.Unloaded);
 
         // Housekeeping runs every few seconds in play: once warm, its walk of the scene allocates nothing.
@@ -124,6 +136,32 @@ public sealed class SoundPlayerTests
         device.UnloadUnused(runtime.ActiveScene);
         var allocated = Allocations.OfSteady(() => device.UnloadUnused(runtime.ActiveScene));
         Assert.True(allocated.Bytes == 0, allocated.ToString());
+    }
+
+    [Fact]
+    public void APreparedScene_HasAVoiceForEverySource_SoPlayingInPlayMakesNone()
+    {
+        AudioSource first = null!, second = null!, hidden = null!;
+        var game = new TestScene(scene =>
+        {
+            first = Source(scene, "Engine 1", Music, loop: true);
+            second = Source(scene, "Engine 2", Music, loop: true);
+            hidden = Source(scene, "Horn", Beep, loop: false);
+            hidden.SceneObject.SetActive(false);
+        });
+        var player = new SoundPlayer(_output);
+        player.Prepare(game.Runtime.ActiveScene!);
+        Assert.Equal(3, _output.Voices.Count);
+
+        first.Play();
+        second.Play();
+        hidden.SceneObject.SetActive(true);
+        hidden.Play();
+        Sync(player, game);
+
+        Assert.Equal(3, _output.Voices.Count);
+        Assert.All(_output.Voices, voice => Assert.True(voice.Playing));
+        Assert.Equal(0, player.WaitingVoices);
     }
 
     [Fact]

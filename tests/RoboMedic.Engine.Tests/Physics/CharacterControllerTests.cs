@@ -179,6 +179,18 @@ public sealed class CharacterControllerTests
         Assert.InRange(walker.Position.X, 1.95f, 2.05f);
         Assert.InRange(walker.Position.Z, 3.9f, 4.12f);
         Assert.True(controller.IsGrounded);
+
+        // Put away and brought back again, as the robot is at every hand-over, it makes nothing.
+        var allocated = Allocations.OfSteady(() =>
+        {
+            walker.SetActive(false);
+            runtime.Run(2);
+            walker.SetActive(true);
+            runtime.Run(2);
+        });
+        Assert.True(allocated.Bytes == 0, allocated.ToString());
+        Assert.Equal(1, physics.MovingBodyCount);
+        Assert.True(controller.IsGrounded);
     }
 
     [Fact]
