@@ -24,8 +24,7 @@ internal sealed unsafe class FogShader : IDisposable
         void main()
         {
             // Batches are laid out in world space: the model matrix is always the identity.
-            float distance = length(vertexPosition - viewPosition);
-            float amount = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float amount = clamp((length(vertexPosition - viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             fogged = vec4(mix(vertexColor.rgb, fogColor.rgb, amount * fogColor.a), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -41,37 +40,39 @@ internal sealed unsafe class FogShader : IDisposable
         }
         """;
 
+    // Every pixel interpolates what it is handed: only what the fog needs, the way from the eye and an
+    // opaque colour (merged scenery is all opaque), six numbers where a world position and a colour would be seven.
     private const string PerPixelVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 worldPosition;
-        out vec4 litColor;
+        uniform vec3 viewPosition;
+        out vec3 fromEye;
+        out vec3 litColor;
         void main()
         {
-            worldPosition = vertexPosition;
-            litColor = vertexColor;
+            fromEye = vertexPosition - viewPosition;
+            litColor = vertexColor.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string PerPixelFragmentSource = """
         #version 330
-        in vec3 worldPosition;
-        in vec4 litColor;
-        uniform vec3 viewPosition;
+        in vec3 fromEye;
+        in vec3 litColor;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float distance = length(worldPosition - viewPosition);
-            float amount = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(litColor.rgb, fogColor.rgb, amount * fogColor.a), litColor.a);
+            float amount = clamp((length(fromEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(litColor, fogColor.rgb, amount * fogColor.a), 1.0);
         }
         """;
 
+    private readonly int _mvp;
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
@@ -83,6 +84,7 @@ internal sealed unsafe class FogShader : IDisposable
         Shader = perPixel ? Raylib.LoadShaderFromMemory(PerPixelVertexSource, PerPixelFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The world shader did not compile; the GPU driver may lack OpenGL 3.3.");
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
@@ -96,7 +98,8 @@ internal sealed unsafe class FogShader : IDisposable
         _fog = fogColor;
         Raylib.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, &fogColor, ShaderUniformDataType.Vec4);
-        var range = new Vector2(fogStart, fogEnd);
+        // Where the fog starts and one over its depth, so that a pixel multiplies rather than divides.
+        var range = new Vector2(fogStart, 1f / MathF.Max(fogEnd - fogStart, 0.001f));
         Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
@@ -106,6 +109,16 @@ internal sealed unsafe class FogShader : IDisposable
         var colour = fogged ? _fog : Vector4.Zero;
         Raylib.SetShaderValue(Shader, _fogColor, &colour, ShaderUniformDataType.Vec4);
     }
+
+    /// <summary>Draws what follows with this shader, seen through <paramref name="mvp"/> (raylib's view times projection).</summary>
+    public void Use(Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, mvp);
+    }
+
+    /// <summary>Hands the GPU back to raylib's own drawing.</summary>
+    public static void Finish() => Rlgl.DisableShader();
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

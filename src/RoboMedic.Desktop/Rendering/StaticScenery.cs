@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using RoboMedic.Desktop.Hosting;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
@@ -9,7 +8,11 @@ namespace RoboMedic.Desktop.Rendering;
 /// <summary>
 /// The shapes of a scene that stay put (the city, the menus' backdrops), merged into one lit mesh per
 /// patch of ground a little after the scene starts, and drawn patch by patch when in view, near ones
-/// first so that the depth test spares the rasteriser what they hide.
+/// first so that the depth test spares the rasteriser what they hide. What lies flat on the ground
+/// (the ground itself, roads, pavements, markings, water) hides nothing that stands on it, so it is one
+/// mesh of its own drawn after everything that stands, its highest layers first: each pixel of the
+/// ground is then worked out once, for the layer on top, where drawn bottom up it was worked out for
+/// every layer under it too.
 /// Nothing is assumed to stay put: a shape is merged only when neither it nor any object above it has
 /// changed since the scene's first frame (the engine stamps every change), and every frame each merged
 /// shape is checked against its stamp and its presence. One that moved, changed, went inactive or was
@@ -18,10 +21,13 @@ namespace RoboMedic.Desktop.Rendering;
 internal sealed class StaticScenery : IDisposable
 {
     private const float PatchSize = 40f;
+    /// <summary>Metres: a shape no taller than this whose top is no higher lies flat on the ground.</summary>
+    private const float FlatHeight = 0.25f;
     /// <summary>Frames after the first one during which whatever the scene sets up as it starts may still move.</summary>
     private const int SettleFrames = 10;
 
     private static readonly Comparison<Patch> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly (int, int) GroundKey = (int.MinValue, int.MinValue);
 
     private readonly UnitMesh[] _units;
     private readonly Dictionary<ShapeRenderer, int> _memberOf = [];
@@ -92,14 +98,21 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    public void Draw(in ViewFrustum frustum, Vector3 eye, Material material)
+    /// <summary>Draws the merged scenery in view with the shader in use.</summary>
+    public void Draw(in ViewFrustum frustum, Vector3 eye)
     {
         int visible = 0;
+        Patch? ground = null;
         for (int p = 0; p < _patchesInUse; p++)
         {
             var patch = _patches[p];
             if (patch.Batch.Count == 0 || !frustum.MayContain(patch.Centre, patch.Radius))
                 continue;
+            if (patch.IsGround)
+            {
+                ground = patch;
+                continue;
+            }
             patch.Distance = MathF.Max(0f, Vector3.Distance(eye, patch.Centre) - patch.Radius);
             if (visible == _visible.Length)
                 Array.Resize(ref _visible, visible * 2);
@@ -107,7 +120,8 @@ internal sealed class StaticScenery : IDisposable
         }
         _visible.AsSpan(0, visible).Sort(NearestFirst);
         for (int i = 0; i < visible; i++)
-            _visible[i].Batch.Draw(material);
+            _visible[i].Batch.Draw();
+        ground?.Batch.Draw();
     }
 
     public void Dispose()
@@ -140,18 +154,22 @@ internal sealed class StaticScenery : IDisposable
             var (shape, body) = shapes[i];
             if (body is not null || shape.Color.A != 255 || shape.WorldStamp > _settledStamp)
                 continue;
-            var centre = Vector3.Transform(_units[(int)shape.Kind].Centre, shape.ModelMatrix);
-            var key = ((int)MathF.Floor(centre.X / PatchSize), (int)MathF.Floor(centre.Z / PatchSize));
+            var model = shape.ModelMatrix;
+            var (bottom, top) = Heights(_units[(int)shape.Kind], model);
+            bool flat = top - bottom <= FlatHeight && top <= FlatHeight;
+            var centre = Vector3.Transform(_units[(int)shape.Kind].Centre, model);
+            var key = flat ? GroundKey : ((int)MathF.Floor(centre.X / PatchSize), (int)MathF.Floor(centre.Z / PatchSize));
             if (!patchAt.TryGetValue(key, out int p))
             {
                 p = _patchesInUse++;
                 if (p == _patches.Count)
                     _patches.Add(new Patch());
+                _patches[p].IsGround = flat;
                 patchAt[key] = p;
             }
             if (_memberCount == _members.Length)
                 Array.Resize(ref _members, _memberCount * 2);
-            _members[_memberCount] = new Member { Shape = shape, Stamp = shape.WorldStamp, Patch = p, Merged = true };
+            _members[_memberCount] = new Member { Shape = shape, Stamp = shape.WorldStamp, Patch = p, Merged = true, Top = top };
             _memberOf[shape] = _memberCount;
             _patches[p].Members.Add(_memberCount);
             _patches[p].Present++;
@@ -159,9 +177,24 @@ internal sealed class StaticScenery : IDisposable
             _memberCount++;
             MergedShapes++;
         }
+        if (patchAt.TryGetValue(GroundKey, out int groundPatch))
+            _patches[groundPatch].Members.Sort((a, b) => _members[b].Top.CompareTo(_members[a].Top));
         if (_visible.Length < _patchesInUse)
             _visible = new Patch[_patchesInUse];
         Version++;
+    }
+
+    /// <summary>The lowest and highest point of a unit mesh placed by an engine world matrix.</summary>
+    private static (float Bottom, float Top) Heights(UnitMesh unit, in Matrix4x4 model)
+    {
+        float bottom = float.MaxValue, top = float.MinValue;
+        foreach (var corner in unit.Positions)
+        {
+            float y = Vector3.Transform(corner, model).Y;
+            bottom = MathF.Min(bottom, y);
+            top = MathF.Max(top, y);
+        }
+        return (bottom, top);
     }
 
     private void Leave(ref Member member)
@@ -208,6 +241,8 @@ internal sealed class StaticScenery : IDisposable
         public int Patch;
         public int SeenFrame;
         public bool Merged;
+        /// <summary>The height of its highest point, for laying the ground's layers top first.</summary>
+        public float Top;
     }
 
     private sealed class Patch
@@ -227,6 +262,9 @@ internal sealed class StaticScenery : IDisposable
         public float Radius { get; set; }
 
         public float Distance { get; set; }
+
+        /// <summary>The patch of everything that lies flat on the ground, wherever it is.</summary>
+        public bool IsGround { get; set; }
 
         public void Clear()
         {

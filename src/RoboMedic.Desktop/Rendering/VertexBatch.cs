@@ -1,31 +1,39 @@
 using System.Numerics;
-using Raylib_cs;
 using RoboMedic.Engine.Rendering;
 
 namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
 /// Triangles in world space with a colour per corner, gathered on the processor and sent to the GPU as
-/// one mesh: many shapes for the price of one draw. The light is already in the colours. The buffers
-/// grow (while a scene warms up) and are then reused, so steady drawing allocates nothing.
+/// a few indexed meshes: many shapes for the price of one draw. The light is already in the colours.
+/// Triangles that meet at a corner share it, so the GPU works each corner out once (a box has 24
+/// corners for its 36 triangle points, a sphere a fifth of its points). The buffers grow (while a scene
+/// warms up) and are then reused, so steady drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
-    private Mesh _mesh;
-    private int _capacity;
-    private bool _uploaded;
-    private bool _changed;
-    // Corners of the shape being added, before its triangles are laid out.
-    // Room for the corners of the roundest unit mesh, so that the first sphere drawn does not allocate.
-    private Vector3[] _corners = new Vector3[256];
-    private uint[] _colours = new uint[256];
-
     /// <summary>Metres: longer triangle edges are cut where fog is worked out per corner, so that it stays true (see <see cref="FogShader"/>).</summary>
     public const float LongestEdge = 16f;
 
     private const int MostCuts = 12;
 
+    /// <summary>Indices are 16 bits wide, so a mesh reaches this many corners at most; a bigger batch is several meshes.</summary>
+    private const int CornersPerMesh = ushort.MaxValue + 1;
+
     private readonly bool _cutLongEdges;
+    private readonly List<BatchMesh> _meshes = [];
+    // Where each mesh starts in the corners and indices, the first at zero.
+    private readonly List<(int Corners, int Indices)> _starts = [(0, 0)];
+    private Vector3[] _positions;
+    private uint[] _colours;
+    private ushort[] _indices;
+    private int _indexCount;
+    // Where the mesh being filled starts in the corners laid out so far.
+    private int _meshCorners;
+    private bool _changed;
+    // Corners of the shape being cut, before its triangles are laid out. Room for the roundest unit mesh.
+    private Vector3[] _cutCorners = new Vector3[256];
+    private uint[] _cutColours = new uint[256];
 
     /// <param name="cutLongEdges">
     /// For batches drawn with fog per corner. Scenery keeps its long edges and its fog per pixel: cut up,
@@ -34,10 +42,12 @@ internal sealed unsafe class VertexBatch : IDisposable
     public VertexBatch(int capacity, bool cutLongEdges)
     {
         _cutLongEdges = cutLongEdges;
-        Allocate(capacity);
+        _positions = new Vector3[capacity];
+        _colours = new uint[capacity];
+        _indices = new ushort[capacity * 3 / 2];
     }
 
-    /// <summary>Corners laid out so far, three a triangle.</summary>
+    /// <summary>Corners laid out so far.</summary>
     public int Count { get; private set; }
 
     public Vector3 Min { get; private set; } = new(float.MaxValue);
@@ -47,6 +57,9 @@ internal sealed unsafe class VertexBatch : IDisposable
     public void Clear()
     {
         Count = 0;
+        _indexCount = 0;
+        _meshCorners = 0;
+        _starts.RemoveRange(1, _starts.Count - 1);
         _changed = true;
         Min = new Vector3(float.MaxValue);
         Max = new Vector3(float.MinValue);
@@ -60,23 +73,132 @@ internal sealed unsafe class VertexBatch : IDisposable
         var normalPlacement = Matrix4x4.Transpose(inverse);
         var positions = unit.Positions;
         var normals = unit.Normals;
-        if (_corners.Length < positions.Length)
+        uint flat = FlatLight.Unlit(color);
+        if (_cutLongEdges && MayHaveLongEdges(placement))
         {
-            _corners = new Vector3[positions.Length];
-            _colours = new uint[positions.Length];
+            AddCut(unit, placement, normalPlacement, color, unlit);
+            return;
+        }
+        int first = Begin(positions.Length, unit.Indices.Length) - _meshCorners;
+        var min = Min;
+        var max = Max;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var corner = Vector3.Transform(positions[i], placement);
+            _positions[Count] = corner;
+            _colours[Count++] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+        Min = min;
+        Max = max;
+        var indices = unit.Indices;
+        for (int i = 0; i < indices.Length; i++)
+            _indices[_indexCount++] = (ushort)(first + indices[i]);
+        _changed = true;
+    }
+
+    /// <summary>A flat quad, counter-clockwise as seen from its front, with a colour per corner.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint colourA, uint colourB, uint colourC, uint colourD)
+    {
+        int first = Begin(4, 6) - _meshCorners;
+        Corner(a, colourA);
+        Corner(b, colourB);
+        Corner(c, colourC);
+        Corner(d, colourD);
+        ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
+        foreach (int corner in order)
+            _indices[_indexCount++] = (ushort)(first + corner);
+        _changed = true;
+    }
+
+    /// <summary>Draws the corners laid out since the last clear with the shader in use, sending them first if they changed.</summary>
+    public void Draw()
+    {
+        if (Count == 0)
+            return;
+        Send();
+        foreach (var mesh in _meshes)
+            mesh.Draw();
+    }
+
+    /// <summary>Sends what changed since the last send to the GPU; a batch laid out once is sent once.</summary>
+    public void Send()
+    {
+        if (!_changed)
+            return;
+        _changed = false;
+        int meshes = MeshCount;
+        for (int m = 0; m < meshes; m++)
+        {
+            var ((corners, indices), (endCorners, endIndices)) = Range(m);
+            if (m == _meshes.Count)
+                _meshes.Add(new BatchMesh());
+            fixed (Vector3* positions = &_positions[corners])
+            fixed (uint* colours = &_colours[corners])
+            fixed (ushort* order = &_indices[indices])
+                _meshes[m].Upload(positions, colours, endCorners - corners, order, endIndices - indices);
+        }
+        for (int m = meshes; m < _meshes.Count; m++)
+            _meshes[m].Empty();
+    }
+
+    /// <summary>Meshes the corners laid out so far are sent as.</summary>
+    internal int MeshCount => Count == 0 ? 0 : _starts.Count;
+
+    /// <summary>The corners of one mesh, which its indices count from.</summary>
+    internal ReadOnlySpan<Vector3> MeshCorners(int mesh)
+    {
+        var (start, end) = Range(mesh);
+        return _positions.AsSpan(start.Corners, end.Corners - start.Corners);
+    }
+
+    internal ReadOnlySpan<ushort> MeshIndices(int mesh)
+    {
+        var (start, end) = Range(mesh);
+        return _indices.AsSpan(start.Indices, end.Indices - start.Indices);
+    }
+
+    private ((int Corners, int Indices) Start, (int Corners, int Indices) End) Range(int mesh) =>
+        (_starts[mesh], mesh + 1 < _starts.Count ? _starts[mesh + 1] : (Count, _indexCount));
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+            mesh.Dispose();
+        _meshes.Clear();
+    }
+
+    /// <summary>The placed unit cube's longest diagonal is no longer than its three edges end to end.</summary>
+    private static bool MayHaveLongEdges(in Matrix4x4 placement) =>
+        Length(placement.M11, placement.M12, placement.M13) + Length(placement.M21, placement.M22, placement.M23)
+            + Length(placement.M31, placement.M32, placement.M33) > LongestEdge;
+
+    private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+
+    /// <summary>A shape whose triangles may be too long for fog per corner: each triangle cut on its own, sharing no corners.</summary>
+    private void AddCut(UnitMesh unit, in Matrix4x4 placement, in Matrix4x4 normalPlacement, Rgba color, bool unlit)
+    {
+        var positions = unit.Positions;
+        var normals = unit.Normals;
+        if (_cutCorners.Length < positions.Length)
+        {
+            _cutCorners = new Vector3[positions.Length];
+            _cutColours = new uint[positions.Length];
         }
         uint flat = FlatLight.Unlit(color);
         for (int i = 0; i < positions.Length; i++)
         {
-            _corners[i] = Vector3.Transform(positions[i], placement);
-            _colours[i] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
+            _cutCorners[i] = Vector3.Transform(positions[i], placement);
+            _cutColours[i] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
         }
         var indices = unit.Indices;
         for (int i = 0; i < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-            Triangle(_corners[a], _corners[b], _corners[c], _colours[a], _colours[b], _colours[c], 0);
+            Triangle(_cutCorners[a], _cutCorners[b], _cutCorners[c], _cutColours[a], _cutColours[b], _cutColours[c], 0);
         }
+        _changed = true;
     }
 
     /// <summary>One triangle, halved across its longest edge until no edge is longer than <see cref="LongestEdge"/>.</summary>
@@ -84,7 +206,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     {
         float ab = Vector3.DistanceSquared(a, b), bc = Vector3.DistanceSquared(b, c), ca = Vector3.DistanceSquared(c, a);
         float longest = MathF.Max(ab, MathF.Max(bc, ca));
-        if (_cutLongEdges && longest > LongestEdge * LongestEdge && cuts < MostCuts)
+        if (longest > LongestEdge * LongestEdge && cuts < MostCuts)
         {
             // Rotate so that the longest edge runs from the first corner to the second, then halve it.
             if (bc == longest)
@@ -103,116 +225,45 @@ internal sealed unsafe class VertexBatch : IDisposable
             Triangle(middle, b, c, colourMiddle, colourB, colourC, cuts + 1);
             return;
         }
-        Reserve(Count + 3);
-        var vertices = (Vector3*)_mesh.Vertices;
-        var colours = (uint*)_mesh.Colors;
-        vertices[Count] = a;
-        colours[Count++] = colourA;
-        vertices[Count] = b;
-        colours[Count++] = colourB;
-        vertices[Count] = c;
-        colours[Count++] = colourC;
-        Min = Vector3.Min(Min, Vector3.Min(a, Vector3.Min(b, c)));
-        Max = Vector3.Max(Max, Vector3.Max(a, Vector3.Max(b, c)));
-        _changed = true;
+        int first = Begin(3, 3) - _meshCorners;
+        Corner(a, colourA);
+        Corner(b, colourB);
+        Corner(c, colourC);
+        _indices[_indexCount++] = (ushort)first;
+        _indices[_indexCount++] = (ushort)(first + 1);
+        _indices[_indexCount++] = (ushort)(first + 2);
     }
 
     /// <summary>The colour halfway between two packed colours, channel by channel.</summary>
     private static uint Blend(uint x, uint y) => x == y ? x : ((x >> 1) & 0x7F7F7F7Fu) + ((y >> 1) & 0x7F7F7F7Fu) + (x & y & 0x01010101u);
 
-    /// <summary>A flat quad, counter-clockwise as seen from its front, with a colour per corner.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, uint colourA, uint colourB, uint colourC, uint colourD)
+    private void Corner(Vector3 position, uint colour)
     {
-        Reserve(Count + 6);
-        var vertices = (Vector3*)_mesh.Vertices;
-        var colours = (uint*)_mesh.Colors;
-        ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
-        Span<Vector3> corners = [a, b, c, d];
-        Span<uint> tints = [colourA, colourB, colourC, colourD];
-        foreach (int corner in order)
+        _positions[Count] = position;
+        _colours[Count++] = colour;
+        Min = Vector3.Min(Min, position);
+        Max = Vector3.Max(Max, position);
+    }
+
+    /// <summary>
+    /// Makes room for a shape of this many corners and indices, starting a new mesh when the one being
+    /// filled cannot index them all; returns the first corner's place.
+    /// </summary>
+    private int Begin(int corners, int indices)
+    {
+        if (Count + corners - _meshCorners > CornersPerMesh)
         {
-            vertices[Count] = corners[corner];
-            colours[Count] = tints[corner];
-            Count++;
-            Min = Vector3.Min(Min, corners[corner]);
-            Max = Vector3.Max(Max, corners[corner]);
+            _meshCorners = Count;
+            _starts.Add((Count, _indexCount));
         }
-        _changed = true;
-    }
-
-    /// <summary>Sends the corners laid out since the last clear and draws them.</summary>
-    public void Draw(Material material)
-    {
-        if (Count == 0)
-            return;
-        Send();
-        var drawn = _mesh;
-        drawn.VertexCount = Count;
-        drawn.TriangleCount = Count / 3;
-        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
-    }
-
-    /// <summary>Sends what changed since the last send to the GPU; a batch laid out once is sent once.</summary>
-    public void Send()
-    {
-        if (!_uploaded)
+        if (Count + corners > _positions.Length)
         {
-            Raylib.UploadMesh(ref _mesh, true);
-            _uploaded = true;
-            _changed = true;
+            int capacity = Math.Max(_positions.Length * 2, Count + corners);
+            Array.Resize(ref _positions, capacity);
+            Array.Resize(ref _colours, capacity);
         }
-        if (!_changed)
-            return;
-        _changed = false;
-        if (Count == 0)
-            return;
-        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, Count * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Count * sizeof(uint), 0);
-    }
-
-    public void Dispose()
-    {
-        if (_uploaded)
-            Raylib.UnloadMesh(_mesh);
-        else
-            FreeArrays();
-    }
-
-    private void Reserve(int corners)
-    {
-        if (corners <= _capacity)
-            return;
-        int capacity = _capacity;
-        while (capacity < corners)
-            capacity *= 2;
-        var oldVertices = (Vector3*)_mesh.Vertices;
-        var oldColours = (uint*)_mesh.Colors;
-        var old = _mesh;
-        bool wasUploaded = _uploaded;
-        Allocate(capacity);
-        Buffer.MemoryCopy(oldVertices, _mesh.Vertices, (long)capacity * sizeof(Vector3), (long)Count * sizeof(Vector3));
-        Buffer.MemoryCopy(oldColours, _mesh.Colors, (long)capacity * sizeof(uint), (long)Count * sizeof(uint));
-        if (wasUploaded)
-            Raylib.UnloadMesh(old);
-        else
-        {
-            Raylib.MemFree(old.Vertices);
-            Raylib.MemFree(old.Colors);
-        }
-    }
-
-    private void Allocate(int capacity)
-    {
-        _capacity = capacity;
-        _mesh = new Mesh(capacity, capacity / 3);
-        _mesh.AllocVertices();
-        _mesh.AllocColors();
-        _uploaded = false;
-    }
-
-    private void FreeArrays()
-    {
-        Raylib.MemFree(_mesh.Vertices);
-        Raylib.MemFree(_mesh.Colors);
+        if (_indexCount + indices > _indices.Length)
+            Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
+        return Count;
     }
 }

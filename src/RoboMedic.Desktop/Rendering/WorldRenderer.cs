@@ -11,7 +11,7 @@ namespace RoboMedic.Desktop.Rendering;
 /// nearest first, then the sky where nothing covers it, and the translucent shapes farthest first, drawn
 /// last so that what lies behind glass has already been drawn. Shapes outside the view are skipped before any of that.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed class WorldRenderer : IDisposable
 {
     private static readonly Comparison<Placed> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Placed> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -29,9 +29,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Placed[] _translucentOrder = new Placed[64];
     private int _opaqueUsed;
     private int _translucentUsed;
-    private Material _material;
-    private Material _sceneryMaterial;
     private Camera3D _look;
+    private Matrix4x4 _mvp;
     private ViewFrustum _frustum;
     private float _near;
     private float _far;
@@ -42,10 +41,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _shader = new FogShader(perPixel: false);
         _sceneryShader = new FogShader(perPixel: true);
         _scenery = new StaticScenery(_units);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _sceneryMaterial = Raylib.LoadMaterialDefault();
-        _sceneryMaterial.Shader = _sceneryShader.Shader;
     }
 
     /// <summary>The last frame's view and projection in raylib's space, for what is drawn over the world at world points.</summary>
@@ -112,19 +107,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(_near, _far);
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginMode3D(_look);
+        // The batches are in world space: raylib's view and projection are all there is to apply.
+        _mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // Opaque pixels replace what is under them: blending them would only cost a read per pixel.
         Rlgl.DisableColorBlend();
     }
 
     /// <summary>The moving shapes that hide what is behind them, nearest first.</summary>
-    public void DrawMovingOpaque() => _opaque.Draw(_material);
+    public void DrawMovingOpaque()
+    {
+        _shader.Use(_mvp);
+        _opaque.Draw();
+    }
 
     /// <summary>What holds still while the camera does: the merged scenery, then the sky where nothing covers it.</summary>
     public void DrawStill()
     {
-        _scenery.Draw(_frustum, _look.Position, _sceneryMaterial);
+        _sceneryShader.Use(_mvp);
+        _scenery.Draw(_frustum, _look.Position);
+        _shader.Use(_mvp);
         _shader.SetFogged(false);
-        _sky.Draw(_material);
+        _sky.Draw();
         _shader.SetFogged(true);
     }
 
@@ -132,12 +135,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void DrawTranslucent()
     {
         Rlgl.EnableColorBlend();
-        _translucent.Draw(_material);
+        _shader.Use(_mvp);
+        _translucent.Draw();
         Rlgl.DisableColorBlend();
     }
 
     public void EndView()
     {
+        FogShader.Finish();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
     }
@@ -148,9 +153,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _translucent.Dispose();
         _sky.Dispose();
         _scenery.Dispose();
-        // The material's shader is ours and its maps are raylib's: free them without the default unload.
-        Raylib.MemFree(_material.Maps);
-        Raylib.MemFree(_sceneryMaterial.Maps);
         _shader.Dispose();
         _sceneryShader.Dispose();
     }

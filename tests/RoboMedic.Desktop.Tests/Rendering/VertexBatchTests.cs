@@ -1,0 +1,77 @@
+using System.Numerics;
+using RoboMedic.Desktop.Rendering;
+using RoboMedic.Engine.Rendering;
+
+namespace RoboMedic.Desktop.Tests.Rendering;
+
+public sealed class VertexBatchTests
+{
+    private static readonly UnitMesh[] Units = UnitMesh.All();
+
+    [Fact]
+    public void BatchBeyondOneMeshesReach_SplitsBetweenShapes_EveryTriangleKeptWhole()
+    {
+        // Indices are 16 bits: past 65,536 corners a batch needs a second mesh, and a shape split across
+        // two would index corners the other mesh holds.
+        var sphere = Units[(int)ShapeKind.Sphere];
+        var batch = new VertexBatch(64, cutLongEdges: false);
+        const int shapes = 400;
+        for (int i = 0; i < shapes; i++)
+            batch.Add(sphere, Matrix4x4.CreateTranslation(i * 2f, 0f, 0f), Rgba.White, unlit: false);
+
+        Assert.True(batch.MeshCount >= 2, $"{batch.Count} corners went into {batch.MeshCount} mesh(es).");
+        var centres = new List<float>();
+        for (int m = 0; m < batch.MeshCount; m++)
+        {
+            var corners = batch.MeshCorners(m);
+            var indices = batch.MeshIndices(m);
+            Assert.True(corners.Length <= ushort.MaxValue + 1);
+            Assert.Equal(0, indices.Length % sphere.Indices.Length);
+            for (int shape = 0; shape < indices.Length; shape += sphere.Indices.Length)
+            {
+                // Each sphere's triangles, read back through the mesh, sit around its own centre.
+                var sum = Vector3.Zero;
+                for (int k = 0; k < sphere.Indices.Length; k++)
+                {
+                    int index = indices[shape + k];
+                    Assert.InRange(index, 0, corners.Length - 1);
+                    Assert.Equal(sphere.Positions[sphere.Indices[k]] + new Vector3(centres.Count * 2f, 0f, 0f), corners[index]);
+                    sum += corners[index];
+                }
+                centres.Add(sum.X / sphere.Indices.Length);
+            }
+        }
+        Assert.Equal(shapes, centres.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 2f, false)]
+    [InlineData(true, 60f, true)]
+    [InlineData(false, 60f, false)]
+    public void Batch_CutsLongTrianglesOnlyWhereFogIsPerCorner(bool cutLongEdges, float length, bool cut)
+    {
+        var box = Units[(int)ShapeKind.Box];
+        var batch = new VertexBatch(64, cutLongEdges);
+        batch.Add(box, Matrix4x4.CreateScale(length, 1f, 1f), Rgba.White, unlit: false);
+
+        var corners = batch.MeshCorners(0);
+        var indices = batch.MeshIndices(0);
+        float longest = 0f;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var (a, b, c) = (corners[indices[i]], corners[indices[i + 1]], corners[indices[i + 2]]);
+            longest = MathF.Max(longest, MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a))));
+        }
+        if (cut)
+        {
+            Assert.True(longest <= VertexBatch.LongestEdge, $"An edge of {longest} m was left.");
+            Assert.True(indices.Length > box.Indices.Length);
+        }
+        else
+        {
+            // Uncut, the box keeps its own triangles over its own shared corners.
+            Assert.Equal(box.Indices.Length, indices.Length);
+            Assert.Equal(box.Positions.Length, corners.Length);
+        }
+    }
+}
