@@ -14,11 +14,12 @@ internal sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string? preferencesPath = null, string? settingsPath = null)
+    /// <param name="logSink">Where the log goes instead of <see cref="Log"/>: the game's own file, for a measure of what play makes.</param>
+    public GameHarness(string? preferencesPath = null, string? settingsPath = null, ILogSink? logSink = null)
     {
         GameStatics.Reset();
         var log = new Log();
-        log.AddSink(Log);
+        log.AddSink(logSink ?? Log);
         Runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions
         {
             PreferencesPath = preferencesPath,

@@ -1,45 +1,69 @@
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Game.Autopilot;
+using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Tests.Autopilot;
 
-public class SteadyPlayAllocationTests
+public sealed class SteadyPlayAllocationTests : IDisposable
 {
-    /// <summary>Frames after a stage begins that may still make what the stage needs (a route, an overlay's first show).</summary>
-    private const int StageStart = 30;
+    /// <summary>The level's first two seconds build and settle it: its cutscene starts, the bodies land.</summary>
+    private const int LoadFrames = 120;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("robomedic-alloc-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void APlayedLevel_TypingWalkingAndDriving_AllocatesInNoMoreThanAFewFrames_OnceEachStageIsUnderWay()
+    public void APlayedLevel_TypingWalkingAndDriving_AllocatesNothing_FromItsCutsceneToItsWin()
     {
-        var game = new GameHarness().With(("Levels", 0)).Load("GamePlay");
-        var pilot = new LevelAutopilot(game.Runtime);
-        var allocating = new Dictionary<AutopilotStage, int>();
-        var frames = new Dictionary<AutopilotStage, int>();
-        var stage = AutopilotStage.Waiting;
-        int inStage = 0;
-        for (int frame = 0; frame < 60 * 240 && pilot.Stage is not (AutopilotStage.Won or AutopilotStage.Failed); frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            pilot.BeforeFrame();
-            game.Runtime.Step(GameHarness.Frame);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            inStage = pilot.Stage == stage ? inStage + 1 : 0;
-            stage = pilot.Stage;
-            // The level's first seconds load and settle it; what follows is the player's steady play.
-            if (frame < 120 || inStage < StageStart)
-                continue;
-            if (made > 0)
-                allocating[stage] = allocating.GetValueOrDefault(stage) + 1;
-            frames[stage] = frames.GetValueOrDefault(stage) + 1;
-        }
+        // The game's own log file: a memory log would make a string of every line.
+        using var file = FileLogSink.Open(_folder, out _)!;
+        var game = new GameHarness(logSink: file);
+        // The first play warms the process up (the code, the runtime's and libraries' first uses); the
+        // second, from a fresh load of the same level, is measured whole: every stage and every change
+        // between them, so what play makes at its events shows as well as what it makes every frame.
+        Play(game, probe: null);
+        var probe = new AllocationProbe();
+        var (frames, allocated) = Play(game, probe);
 
-        Assert.Equal(AutopilotStage.Won, pilot.Stage);
         // The stretch covers the typed dialogue, the walk to the patient and both drives.
         Assert.All(new[] { AutopilotStage.Dialogue, AutopilotStage.DriveToPickUp, AutopilotStage.WalkToPatient, AutopilotStage.DriveToHospital },
             played => Assert.True(frames.GetValueOrDefault(played) > 0, $"{played} was played for {frames.GetValueOrDefault(played)} frames"));
-        // Not yet nothing: a few one-off events (a stage's first show, a physics pool) still allocate, and
-        // other tests' collections around this one now and then read as a frame's. What this holds off is
-        // anything made every frame or every typed letter, which would show in a good share of the frames.
-        Assert.True(allocating.All(pair => pair.Value * 20 < frames[pair.Key]),
-            string.Join(", ", allocating.Select(pair => $"{pair.Key}: {pair.Value} of {frames[pair.Key]} frames allocated")));
+        Assert.True(allocated == 0, $"{allocated} bytes over {probe.FramesProbed} frames; {probe.Report()}");
+    }
+
+    /// <summary>Plays level 1 to its win; with a probe, counts what each frame after the load allocated and where.</summary>
+    private static (Dictionary<AutopilotStage, int> Frames, long Bytes) Play(GameHarness game, AllocationProbe? probe)
+    {
+        game.With(("Levels", 0)).Load("GamePlay");
+        var pilot = new LevelAutopilot(game.Runtime);
+        var run = game.Component<LevelRun>();
+        var frames = new Dictionary<AutopilotStage, int>();
+        long allocated = 0;
+        for (int frame = 0; frame < 60 * 240 && !run.Over; frame++)
+        {
+            bool counted = probe is not null && frame >= LoadFrames;
+            game.Runtime.Probe = counted ? probe : null;
+            long overhead = probe?.Overhead ?? 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            using (game.Runtime.Probe.Scope("autopilot"))
+                pilot.BeforeFrame();
+            game.Runtime.Step(GameHarness.Frame);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
+            if (!counted)
+                continue;
+            // The frame that wins ends play: it saves the run's replay and opens the panel.
+            if (run.Over)
+            {
+                probe!.DiscardFrame();
+                break;
+            }
+            probe!.EndFrame();
+            allocated += made;
+            frames[pilot.Stage] = frames.GetValueOrDefault(pilot.Stage) + 1;
+        }
+        game.Runtime.Probe = null;
+        Assert.True(run.Succeeded, $"the autopilot did not win: {pilot.Stage}");
+        return (frames, allocated);
     }
 }
