@@ -13,7 +13,17 @@ namespace RoboMedic.Engine.Settings;
 public static class SettingsFile
 {
     public const string Header = "robomedic-settings 1";
+
+    /// <summary>
+    /// The defaults the file's bindings were written against. A file without it comes from before the
+    /// look actions had keys: it kept theirs empty only because there were none, so they take today's.
+    /// </summary>
+    public const int BindingsVersion = 2;
+
     private const string BindPrefix = "bind.";
+    private const string BindingsVersionName = "controls.defaults";
+
+    private static readonly BindableAction[] LookActions = [InputActions.LookLeft, InputActions.LookRight, InputActions.LookUp, InputActions.LookDown];
 
     public static string Format(GameSettings settings)
     {
@@ -34,6 +44,7 @@ public static class SettingsFile
         };
         if (settings.WindowPosition is var (x, y))
             lines.Add($"display.position={x},{y}");
+        lines.Add($"{BindingsVersionName}={BindingsVersion}");
         foreach (var action in InputActions.All)
         {
             var binding = settings.Bindings[action];
@@ -48,12 +59,31 @@ public static class SettingsFile
         if (NameValueText.Parse(text, Header, out fault) is not { } pairs)
             return null;
         var settings = new GameSettings();
+        int bindingsVersion = 1;
         foreach (var (number, name, value) in pairs)
         {
-            if (!Apply(settings, name, value))
+            bool used = name == BindingsVersionName
+                ? int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out bindingsVersion)
+                : Apply(settings, name, value);
+            if (!used)
                 warnings.Add($"line {number} ({name}={value}) could not be used; that setting keeps its default");
         }
+        if (bindingsVersion < BindingsVersion)
+            AddLookKeys(settings.Bindings);
         return settings;
+    }
+
+    /// <summary>Gives the look actions that have no key their default keys, each where no other action of their modes holds it.</summary>
+    private static void AddLookKeys(BindingMap bindings)
+    {
+        foreach (var action in LookActions)
+        {
+            var binding = bindings[action];
+            if (binding.Key != Key.None || binding.AltKey != Key.None)
+                continue;
+            bindings.TryBind(action, BindingSlot.Key, action.DefaultKey);
+            bindings.TryBind(action, BindingSlot.AltKey, action.DefaultAltKey);
+        }
     }
 
     private static bool Apply(GameSettings settings, string name, string value)

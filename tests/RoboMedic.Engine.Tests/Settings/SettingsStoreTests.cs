@@ -114,6 +114,27 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("keeps its default", Assert.Single(_sink.Lines));
     }
 
+    /// <summary>
+    /// A file written before looking had default keys kept the look actions keyless only because there
+    /// were none: they take the defaults, except a key the player has since given to another action. A
+    /// file written since keeps an emptied look action empty.
+    /// </summary>
+    [Theory]
+    [InlineData("", Key.J, Key.Keypad4)]
+    [InlineData("bind.jump=J None FaceDown\n", Key.None, Key.Keypad4)]
+    [InlineData("controls.defaults=2\n", Key.None, Key.None)]
+    public void KeylessLookActions_FromAnOlderFile_TakeTheDefaultKeysNoOtherActionHolds(string extra, Key key, Key altKey)
+    {
+        var lines = $"bind.look-left=None None RightStickLeft\n{extra}";
+        int count = lines.Count(c => c == '\n');
+        File.WriteAllText(FilePath, $"{SettingsFile.Header}\n{lines}end {count}\n");
+
+        var bindings = new SettingsStore(FilePath, _log).Current.Bindings;
+
+        Assert.Equal(new Binding(key, altKey, PadControl.RightStickLeft), bindings[InputActions.LookLeft]);
+        Assert.Empty(_sink.Lines);
+    }
+
     private sealed class ChangesVolume : Component, IFrameStep
     {
         public void OnFrame()
