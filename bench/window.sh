@@ -4,7 +4,7 @@
 #   - the frame of the three menus and of gameplay (autopilot driving) with the level's own crowd and with 400 people,
 #     each interleaved block by block with bare-window frames inside one process, with where the time goes;
 #   - the bytes the window's frame loop allocates in steady play, housekeeping included;
-#   - the headless gameplay frame with 400 people, as a share of the windowed one.
+#   - the headless gameplay frame with 400 people (steady, after a first drive), as a share of the windowed one.
 # Usage: bench/window.sh [frames]   (frames per windowed run, default 2300: 300 of warm-up, then 2000 counted)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -58,5 +58,7 @@ windowed --scene GamePlay --autopilot --pedestrians 400
 crowd=$(grep -o 'median [0-9.]* ms for the game' "$scratch/run.txt" | grep -o '[0-9.]*')
 echo "== headless, 400 pedestrians"
 dotnet bench/RoboMedic.Bench/bin/Release/net10.0/RoboMedic.Bench.dll gameplay 400 | tee "$scratch/headless.txt"
-headless=$(grep -o 'median [0-9.]* ms' "$scratch/headless.txt" | grep -o '[0-9.]*')
+# The steady frame: the headless bench's first drive runs partly in code not yet optimised, which the
+# windowed runs, over a minute of play each, are long past.
+headless=$(grep 'steady' "$scratch/headless.txt" | grep -o 'median [0-9.]* ms' | grep -o '[0-9.]*')
 awk -v h="$headless" -v w="$crowd" 'BEGIN { printf "headless frame with 400 pedestrians: %.1f%% of the windowed frame with 400\n", 100 * h / w }'

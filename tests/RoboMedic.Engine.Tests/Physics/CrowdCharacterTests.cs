@@ -252,4 +252,51 @@ public sealed class CrowdCharacterTests
                 Assert.True(Horizontal(rest[i], rest[j]) > 0.598f, $"{people[i].Name} and {people[j].Name} rest {Horizontal(rest[i], rest[j])} m apart");
         }
     }
+
+    [Fact]
+    public void AWalkingMember_IsDrawnBetweenItsLastTwoSteps()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Member(scene, "Member", Vector3.Zero);
+        });
+        var member = runtime.Scene().Find("Member")!;
+        var physics = runtime.Physics();
+        member.RequireComponent<CharacterController>().Move(new Vector3(3f, 0f, 0f));
+        runtime.Run(30);
+
+        runtime.Step(1f / 120f);
+
+        Assert.True(physics.TryGetInterpolatedPose(member, out var drawn, out var turn));
+        Assert.Equal(member.Rotation, turn);
+        // Half a step of 3 m/s behind the latest one.
+        Assert.InRange(member.Position.X - drawn.X, 0.02f, 0.03f);
+    }
+
+    [Fact]
+    public void SwitchingKind_KeepsTheCharacterWhereItIs_InOneWorldOrTheOther()
+    {
+        var runtime = Start(scene =>
+        {
+            Ground(scene);
+            Walker(scene, Vector3.Zero);
+        });
+        var walker = runtime.Scene().Find("Walker")!;
+        var controller = walker.RequireComponent<CharacterController>();
+        var physics = runtime.Physics();
+        controller.Move(new Vector3(0f, 0f, 2f));
+        runtime.Run(30);
+
+        controller.Kind = CharacterKind.Crowd;
+        Assert.Equal((0, 1), (physics.MovingBodyCount, physics.CrowdCount));
+        runtime.Run(30);
+        Assert.InRange(walker.Position.Z, 1.9f, 2.1f);
+
+        controller.Kind = CharacterKind.Body;
+        Assert.Equal((1, 0), (physics.MovingBodyCount, physics.CrowdCount));
+        runtime.Run(30);
+        Assert.InRange(walker.Position.Z, 2.9f, 3.1f);
+        Assert.True(controller.IsGrounded);
+    }
 }
