@@ -1,3 +1,5 @@
+using System.Numerics;
+using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine.Audio;
 using RoboMedic.Engine.Navigation;
 using RoboMedic.Engine.Physics;
@@ -24,6 +26,7 @@ internal readonly record struct MinimapEntry(Minimap Map, int WidgetsBefore);
 internal sealed class SceneSnapshot
 {
     private readonly List<ShapeEntry> _shapes = [];
+    private readonly List<ShapeEntry> _mapShapes = [];
     private readonly List<WidgetEntry> _widgets = [];
     private readonly List<AudioSource> _sounds = [];
     private readonly List<MinimapEntry> _minimaps = [];
@@ -34,6 +37,13 @@ internal sealed class SceneSnapshot
     public Scene? Scene { get; private set; }
 
     public IReadOnlyList<ShapeEntry> Shapes => _shapes;
+
+    /// <summary>
+    /// The shapes large enough to leave a footprint on a minimap (see <see cref="MinimapRenderer.SmallestFootprint"/>),
+    /// told from their sizes and the scales above them on the way: a crowd's limbs and heads are left out
+    /// without the map looking at each of them every frame.
+    /// </summary>
+    public IReadOnlyList<ShapeEntry> MapShapes => _mapShapes;
 
     /// <summary>Widgets in hierarchy order: later ones are drawn over earlier ones.</summary>
     public IReadOnlyList<WidgetEntry> Widgets => _widgets;
@@ -59,6 +69,7 @@ internal sealed class SceneSnapshot
         for (int i = 0; i < roots.Count; i++)
             Count(roots[i], ref count);
         _shapes.EnsureCapacity(count.Shapes);
+        _mapShapes.EnsureCapacity(count.Shapes);
         _widgets.EnsureCapacity(count.Widgets);
         _sounds.EnsureCapacity(count.Sounds);
         _minimaps.EnsureCapacity(count.Minimaps);
@@ -111,6 +122,7 @@ internal sealed class SceneSnapshot
         _router = router;
         router?.BeginOffer(scene);
         _shapes.Clear();
+        _mapShapes.Clear();
         _widgets.Clear();
         _sounds.Clear();
         _minimaps.Clear();
@@ -120,10 +132,11 @@ internal sealed class SceneSnapshot
             return;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
-            Visit(roots[i], null, null);
+            Visit(roots[i], null, null, 1f);
     }
 
-    private void Visit(SceneObject node, Button? owner, SceneObject? body)
+    /// <param name="scaleAbove">The product of the largest scales of the objects above, at least 1 from the body that places them on.</param>
+    private void Visit(SceneObject node, Button? owner, SceneObject? body, float scaleAbove)
     {
         if (!node.ActiveInScene)
             return;
@@ -137,6 +150,8 @@ internal sealed class SceneSnapshot
                     break;
                 case PhysicsBody or CharacterController:
                     body = node;
+                    // The body's pose may place what it carries without the scales above it.
+                    scaleAbove = MathF.Max(1f, scaleAbove);
                     break;
             }
         }
@@ -149,6 +164,8 @@ internal sealed class SceneSnapshot
             {
                 case ShapeRenderer shape:
                     _shapes.Add(new ShapeEntry(shape, body));
+                    if (FootprintBound(shape, node, scaleAbove) >= MinimapRenderer.SmallestFootprint)
+                        _mapShapes.Add(new ShapeEntry(shape, body));
                     break;
                 case Widget widget:
                     _widgets.Add(new WidgetEntry(widget, owner));
@@ -169,7 +186,18 @@ internal sealed class SceneSnapshot
             }
         }
         var children = node.Children;
+        if (children.Count == 0)
+            return;
+        var scale = Vector3.Abs(node.LocalScale);
+        scaleAbove *= MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i], owner, body);
+            Visit(children[i], owner, body, scaleAbove);
     }
+
+    /// <summary>
+    /// At least the extent of the shape's footprint (its two ground axes' lengths added): its x and z
+    /// sizes in its own object's scale, times the largest scale of every object above it.
+    /// </summary>
+    private static float FootprintBound(ShapeRenderer shape, SceneObject node, float scaleAbove) =>
+        (MathF.Abs(shape.LocalSize.X * node.LocalScale.X) + MathF.Abs(shape.LocalSize.Z * node.LocalScale.Z)) * scaleAbove;
 }

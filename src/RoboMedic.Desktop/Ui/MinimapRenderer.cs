@@ -23,7 +23,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
     private const int LargestTexture = 2048;
 
     /// <summary>Shapes narrower than this (metres) are props and limbs, noise on a map.</summary>
-    private const float SmallestFootprint = 0.9f;
+    public const float SmallestFootprint = 0.9f;
 
     // Cached: sorting with a comparer object would wrap it in a fresh delegate every frame.
     private static readonly Comparison<Footprint> ByHeight = static (x, y) => x.Top.CompareTo(y.Top);
@@ -43,8 +43,11 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
             _footprints = new Footprint[shapes];
     }
 
+    /// <param name="shapes">Every shape drawn this frame, for the scenery texture.</param>
+    /// <param name="mapShapes">Those of them that may leave a footprint, for what is drawn over the texture each frame.</param>
     /// <param name="view">The camera the world is seen from: a map that turns with the view puts its heading up.</param>
-    public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<MinimapMarker> markers, SceneObject? view, float screenWidth, float screenHeight)
+    public void Draw(Minimap map, IReadOnlyList<ShapeEntry> shapes, IReadOnlyList<ShapeEntry> mapShapes, IReadOnlyList<MinimapMarker> markers,
+        SceneObject? view, float screenWidth, float screenHeight)
     {
         var rect = PixelRect.Of(map.Rect, screenWidth, screenHeight);
         if (rect.Width <= 0f || rect.Height <= 0f || map.Range <= 0f)
@@ -59,7 +62,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         batch.SetClip(new ScissorBox((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height)));
         if (still && _texture.Id != 0)
             DrawStill(mapView);
-        int count = Collect(shapes, mapView, map.Range, skipStill: still);
+        int count = Collect(mapShapes, mapView, map.Range, skipStill: still);
         _footprints.AsSpan(0, count).Sort(ByHeight);
         for (int i = 0; i < count; i++)
             DrawFootprint(_footprints[i], mapView);

@@ -98,7 +98,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
     {
         var maps = snapshot.Minimaps;
         for (; next < maps.Count && maps[next].WidgetsBefore <= widgetIndex; next++)
-            minimaps.Draw(maps[next].Map, snapshot.Shapes, snapshot.Markers, snapshot.Scene?.MainCamera?.SceneObject, screenWidth, screenHeight);
+            minimaps.Draw(maps[next].Map, snapshot.Shapes, snapshot.MapShapes, snapshot.Markers, snapshot.Scene?.MainCamera?.SceneObject, screenWidth, screenHeight);
         return next;
     }
 

@@ -74,4 +74,25 @@ public sealed class SceneSnapshotTests
         Assert.Equal(2, map.WidgetsBefore);
         Assert.Equal("Car", Assert.Single(snapshot.Markers).SceneObject.Name);
     }
+
+    /// <summary>A shape makes the minimap's list when its ground size in the scales over it can reach the map's smallest footprint.</summary>
+    [Theory]
+    [InlineData(0.3f, 0.3f, 1f, 1f, 1f, false)]
+    [InlineData(0.3f, 0.3f, 1f, 4f, 1f, true)]
+    [InlineData(1f, 1f, 0.3f, 1f, 1f, false)]
+    [InlineData(0.4f, 0.4f, 1f, 1f, 3f, false)]
+    [InlineData(0.5f, 0.5f, 1f, 1f, 0.2f, true)]
+    public void MapShapes_AreThoseLargeEnoughForAFootprint(float sizeX, float sizeZ, float ownScale, float parentScale, float ownHeight, bool listed)
+    {
+        var game = new TestScene(scene =>
+        {
+            var parent = scene.CreateObject("Parent");
+            parent.LocalScale = new Vector3(parentScale);
+            var own = scene.CreateObject("Shape", parent);
+            own.LocalScale = new Vector3(ownScale, ownHeight, ownScale);
+            own.AddComponent(new ShapeRenderer { LocalSize = new Vector3(sizeX, 1f, sizeZ) });
+        });
+
+        Assert.Equal(listed, game.Capture().MapShapes.Count == 1);
+    }
 }
