@@ -13,8 +13,13 @@ internal sealed class FontSet : IDisposable
     private static readonly int[] PixelSizes = [18, 26, 36, 50, 70, 100];
 
     private readonly List<GlyphFont> _fonts;
+    private readonly Texture2D _atlas;
 
-    private FontSet(List<GlyphFont> fonts) => _fonts = fonts;
+    private FontSet(List<GlyphFont> fonts, Texture2D atlas)
+    {
+        _fonts = fonts;
+        _atlas = atlas;
+    }
 
     public bool IsBuiltIn => _fonts[0].IsBuiltIn;
 
@@ -26,26 +31,33 @@ internal sealed class FontSet : IDisposable
         var prepared = preparing.GetAwaiter().GetResult();
         if (prepared.Path is { } path)
         {
+            var atlas = prepared.Atlas is { } image ? Raylib.LoadTextureFromImage(image) : default;
+            if (prepared.Atlas is { } loaded)
+                Raylib.UnloadImage(loaded);
             var fonts = new List<GlyphFont>();
-            for (int i = 0; i < prepared.Rasterised.Count; i++)
+            if (atlas.Id != 0)
             {
-                var font = prepared.Rasterised[i];
-                font.Texture = Raylib.LoadTextureFromImage(prepared.Atlases[i]);
-                Raylib.UnloadImage(prepared.Atlases[i]);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                fonts.Add(new GlyphFont(font, builtIn: false));
+                Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+                foreach (var rasterised in prepared.Rasterised)
+                {
+                    var font = rasterised;
+                    font.Texture = atlas;
+                    fonts.Add(new GlyphFont(font, builtIn: false));
+                }
             }
-            if (fonts.Count == PixelSizes.Length && fonts.TrueForAll(font => font.Font.Texture.Id != 0))
-                return new FontSet(fonts);
-            foreach (var loaded in fonts)
-                Raylib.UnloadFont(loaded.Font);
+            if (fonts.Count == PixelSizes.Length)
+                return new FontSet(fonts, atlas);
+            if (atlas.Id != 0)
+                Raylib.UnloadTexture(atlas);
+            foreach (var font in prepared.Rasterised)
+                UnloadGlyphs(font);
             log.Warning($"The font {path} could not be loaded; text uses the built-in pixel font.");
         }
         else
         {
             log.Warning("No sans-serif font was found (fontconfig or the system font folder); text uses the built-in pixel font.");
         }
-        return new FontSet([new GlyphFont(Raylib.GetFontDefault(), builtIn: true)]);
+        return new FontSet([new GlyphFont(Raylib.GetFontDefault(), builtIn: true)], default);
     }
 
     public GlyphFont Pick(float pixelSize)
@@ -63,8 +75,17 @@ internal sealed class FontSet : IDisposable
         foreach (var font in _fonts)
         {
             if (!font.IsBuiltIn)
-                Raylib.UnloadFont(font.Font);
+                UnloadGlyphs(font.Font);
         }
+        if (_atlas.Id != 0)
+            Raylib.UnloadTexture(_atlas);
+    }
+
+    /// <summary>A size's glyph tables; the atlas they share is unloaded once, apart.</summary>
+    private static unsafe void UnloadGlyphs(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     /// <summary>Printable ASCII and Latin-1, and the typographic punctuation game texts use.</summary>

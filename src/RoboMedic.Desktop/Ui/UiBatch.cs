@@ -152,6 +152,7 @@ internal sealed class UiBatch
         }
         var keys = _keys.AsSpan(0, runs);
         keys.Sort();
+        ChainLayers(keys);
         int drawn = 0, written = 0;
         for (int k = 0; k < keys.Length; k++)
         {
@@ -173,6 +174,41 @@ internal sealed class UiBatch
         vertices = _arranged.AsSpan(0, written);
         return _draws.AsSpan(0, drawn);
     }
+
+    /// <summary>
+    /// Within each layer, puts first the runs of the state the layer before ended with, so that the two
+    /// meet in one draw. The runs of a layer overlap no run of another state in it, so any order of its
+    /// states draws the same picture.
+    /// </summary>
+    private static void ChainLayers(Span<long> keys)
+    {
+        int start = 0;
+        long lastState = -1;
+        while (start < keys.Length)
+        {
+            long layer = keys[start] >> 42;
+            int end = start;
+            while (end < keys.Length && keys[end] >> 42 == layer)
+                end++;
+            int from = start;
+            while (from < end && StateOf(keys[from]) != lastState)
+                from++;
+            if (from > start && from < end)
+            {
+                int to = from;
+                while (to < end && StateOf(keys[to]) == lastState)
+                    to++;
+                // Rotates [start, to) so that the group [from, to) comes first, each part in its order.
+                keys[start..from].Reverse();
+                keys[from..to].Reverse();
+                keys[start..to].Reverse();
+            }
+            lastState = StateOf(keys[end - 1]);
+            start = end;
+        }
+    }
+
+    private static long StateOf(long key) => (key >> 21) & 0x1FFFFF;
 
     private void Reserve(int vertices)
     {

@@ -93,4 +93,18 @@ public sealed class UiBatchTests
         Assert.Equal(["shapes 2"], Drawn(batch));
         Assert.False(batch.HasPending);
     }
+
+    /// <summary>The layer over a caption starts with captions when it has some, so the two layers' captions share a draw.</summary>
+    [Fact]
+    public void ALayerStartsWithTheStateTheLayerBelowEndedWith()
+    {
+        var batch = new UiBatch();
+        Box(batch, Shapes, 0, 0, 1);
+        Box(batch, Glyphs, 2, 2, 2);
+        Box(batch, Shapes, 200, 0, 3);
+        Box(batch, Glyphs, 300, 0, 4);
+        Box(batch, Shapes, 302, 2, 5);
+
+        Assert.Equal(["shapes 1,3", "glyphs 4,2", "shapes 5"], Drawn(batch));
+    }
 }
