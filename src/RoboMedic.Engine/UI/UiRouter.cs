@@ -48,7 +48,8 @@ public sealed class UiRouter
     private Widget? _pressedOn;
     private Button? _held;
     private Widget? _remembered;
-    private readonly List<Widget> _offered = [];
+    // Sized for the busiest screen, so a panel opening in play does not grow it.
+    private readonly List<Widget> _offered = new(128);
     private Scene? _offeredScene;
     private long _offeredAfterFrame = -1;
 
