@@ -19,8 +19,10 @@ internal sealed unsafe partial class StillFrame : IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint Framebuffer = 0x8D40;
+    private const int Colour = 0x4000;
     /// <summary>Stencil too, though nothing uses it: depth and stencil copied together are a plain copy of memory.</summary>
-    private const int ColourDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
+    private const int DepthAndStencil = 0x0100 | 0x0400;
+    private const int ColourDepthAndStencil = Colour | DepthAndStencil;
 
     private readonly WorldRenderer _world;
     private readonly DrawnPoses _poses;
@@ -62,11 +64,17 @@ internal sealed unsafe partial class StillFrame : IDisposable
                 _world.BeginView();
                 _world.DrawStill();
                 _world.EndView();
-                Copy(from: 0, to: _target.Id, pixelsWide, pixelsHigh);
+                Copy(from: 0, to: _target.Id, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, ColourDepthAndStencil);
                 break;
             default:
-                // The copy covers every pixel's colour and depth: the screen needs no clearing first.
-                Copy(from: _target.Id, to: 0, pixelsWide, pixelsHigh);
+                // The copy covers every pixel's colour: the screen needs no clearing first. Depth is only
+                // asked where the moving shapes may land; nothing after the world tests it elsewhere.
+                Copy(from: _target.Id, to: 0, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, Colour);
+                if (_world.MovingBounds(out var min, out var max)
+                    && ScreenArea.Around(_world.ViewProjection, min, max, pixelsWide, pixelsHigh) is { IsEmpty: false } moving)
+                {
+                    Copy(from: _target.Id, to: 0, moving, pixelsHigh, DepthAndStencil);
+                }
                 break;
         }
         _world.BeginView();
@@ -116,19 +124,23 @@ internal sealed unsafe partial class StillFrame : IDisposable
     }
 
     /// <summary>
-    /// Colour and depth from one framebuffer to the other (0 is the screen), pixel for pixel. Turned upside
-    /// down on the way, both ways: the screen keeps its rows top down and a target bottom up, so the flip
-    /// leaves every row where it lies in memory and the copy is a plain copy of memory. One that kept the
-    /// picture upright would move rows through a converting copy, which rounds depths by their last bit
-    /// and with them which of two touching faces shows. Two flips give the screen its own picture back;
-    /// nothing ever reads the target as an image.
+    /// An area of the screen's buffers from one framebuffer to the other, the screen (0) or the target,
+    /// pixel for pixel. Turned upside down on the way, both ways: the screen keeps its rows top down and a
+    /// target bottom up, so the flip leaves every row where it lies in memory and the copy is a plain copy
+    /// of memory. One that kept the picture upright would move rows through a converting copy, which
+    /// rounds depths by their last bit and with them which of two touching faces shows. The target thus
+    /// holds the screen's row y at row pixelsHigh - 1 - y; nothing ever reads it as an image.
     /// </summary>
-    private static void Copy(uint from, uint to, int pixelsWide, int pixelsHigh)
+    private static void Copy(uint from, uint to, in ScreenArea area, int pixelsHigh, int buffers)
     {
+        int targetBottom = pixelsHigh - area.Top, targetTop = pixelsHigh - area.Bottom;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, pixelsWide, pixelsHigh, 0, pixelsHigh, pixelsWide, 0, ColourDepthAndStencil);
+        if (from == 0)
+            BlitFramebuffer(area.Left, area.Bottom, area.Right, area.Top, area.Left, targetTop, area.Right, targetBottom, buffers);
+        else
+            BlitFramebuffer(area.Left, targetBottom, area.Right, targetTop, area.Left, area.Top, area.Right, area.Bottom, buffers);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

@@ -113,6 +113,14 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
     }
 
+    /// <summary>A box around this frame's moving shapes in view, in raylib's space; false when there are none.</summary>
+    public bool MovingBounds(out Vector3 min, out Vector3 max)
+    {
+        min = Vector3.Min(_opaque.Min, _translucent.Min);
+        max = Vector3.Max(_opaque.Max, _translucent.Max);
+        return _opaque.Count + _translucent.Count > 0;
+    }
+
     /// <summary>The moving shapes that hide what is behind them, nearest first.</summary>
     public void DrawMovingOpaque()
     {
