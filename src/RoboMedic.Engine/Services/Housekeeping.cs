@@ -25,5 +25,10 @@ public sealed class Housekeeping
         }
     }
 
-    public static void CollectGarbage() => GC.Collect();
+    /// <summary>
+    /// Collects every generation in the background: the frame loop goes on while the collector works,
+    /// where a blocking collection of the whole heap would hold up the frame it is asked in (and every
+    /// other runtime of the process with it).
+    /// </summary>
+    public static void CollectGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 }
