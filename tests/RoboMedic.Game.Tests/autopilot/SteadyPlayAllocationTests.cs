@@ -4,6 +4,7 @@ using RoboMedic.Game.Progress;
 
 namespace RoboMedic.Game.Tests.Autopilot;
 
+[Collection(WholeProcess.Name)]
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
     /// <summary>The level's first two seconds build and settle it: its cutscene starts, the bodies land.</summary>
