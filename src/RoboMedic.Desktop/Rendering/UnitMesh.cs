@@ -12,9 +12,9 @@ namespace RoboMedic.Desktop.Rendering;
 /// </summary>
 internal sealed class UnitMesh
 {
-    private const int RoundSlices = 20;
-    private const int SphereSlices = 16;
-    private const int SphereRings = 10;
+    public const int RoundSlices = 20;
+    public const int SphereSlices = 16;
+    public const int SphereRings = 10;
 
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -66,28 +66,28 @@ internal sealed class UnitMesh
     }
 
     /// <summary>Diameter 1, centred, smooth.</summary>
-    public static UnitMesh Sphere()
+    public static UnitMesh Sphere(int slices = SphereSlices, int rings = SphereRings)
     {
         var mesh = new UnitMesh();
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float phi = MathF.PI * ring / SphereRings;
-            for (int slice = 0; slice <= SphereSlices; slice++)
+            float phi = MathF.PI * ring / rings;
+            for (int slice = 0; slice <= slices; slice++)
             {
-                var normal = Around(MathF.Tau * slice / SphereSlices, MathF.Cos(phi)) * new Vector3(MathF.Sin(phi), 1f, MathF.Sin(phi));
+                var normal = Around(MathF.Tau * slice / slices, MathF.Cos(phi)) * new Vector3(MathF.Sin(phi), 1f, MathF.Sin(phi));
                 mesh.Corner(normal * 0.5f, normal);
             }
         }
-        for (int ring = 0; ring < SphereRings; ring++)
+        for (int ring = 0; ring < rings; ring++)
         {
-            for (int slice = 0; slice < SphereSlices; slice++)
+            for (int slice = 0; slice < slices; slice++)
             {
-                int a = ring * (SphereSlices + 1) + slice;
-                int below = a + SphereSlices + 1;
+                int a = ring * (slices + 1) + slice;
+                int below = a + slices + 1;
                 // The rows at the poles meet in one point: their second triangle would have no area.
                 if (ring > 0)
                     mesh.Triangle(a, a + 1, below);
-                if (ring < SphereRings - 1)
+                if (ring < rings - 1)
                     mesh.Triangle(a + 1, below + 1, below);
             }
         }
@@ -95,42 +95,42 @@ internal sealed class UnitMesh
     }
 
     /// <summary>Diameter 1 and height 1 along Y, centred; smooth sides, flat caps.</summary>
-    public static UnitMesh Cylinder()
+    public static UnitMesh Cylinder(int slices = RoundSlices)
     {
         var mesh = new UnitMesh();
         int side = mesh._positions.Count;
-        for (int slice = 0; slice <= RoundSlices; slice++)
+        for (int slice = 0; slice <= slices; slice++)
         {
-            var normal = Around(MathF.Tau * slice / RoundSlices, 0f);
+            var normal = Around(MathF.Tau * slice / slices, 0f);
             mesh.Corner(normal * 0.5f - new Vector3(0, 0.5f, 0), normal);
             mesh.Corner(normal * 0.5f + new Vector3(0, 0.5f, 0), normal);
         }
-        for (int slice = 0; slice < RoundSlices; slice++)
+        for (int slice = 0; slice < slices; slice++)
         {
             int bottom = side + slice * 2;
             mesh.Triangle(bottom, bottom + 1, bottom + 2);
             mesh.Triangle(bottom + 2, bottom + 1, bottom + 3);
         }
-        mesh.Cap(0.5f, Vector3.UnitY);
-        mesh.Cap(-0.5f, -Vector3.UnitY);
+        mesh.Cap(0.5f, Vector3.UnitY, slices);
+        mesh.Cap(-0.5f, -Vector3.UnitY, slices);
         return mesh.Done(Vector3.Zero);
     }
 
     /// <summary>Base diameter 1 on the origin, apex 1 above it.</summary>
-    public static UnitMesh Cone()
+    public static UnitMesh Cone(int slices = RoundSlices)
     {
         var mesh = new UnitMesh();
-        for (int slice = 0; slice < RoundSlices; slice++)
+        for (int slice = 0; slice < slices; slice++)
         {
-            float from = MathF.Tau * slice / RoundSlices;
-            float to = MathF.Tau * (slice + 1) / RoundSlices;
+            float from = MathF.Tau * slice / slices;
+            float to = MathF.Tau * (slice + 1) / slices;
             // The side leans back by the slope: radius 0.5 over height 1.
             int a = mesh.Corner(Around(from, 0f) * 0.5f, SideNormal(from));
             int apex = mesh.Corner(new Vector3(0, 1, 0), SideNormal((from + to) / 2));
             int b = mesh.Corner(Around(to, 0f) * 0.5f, SideNormal(to));
             mesh.Triangle(a, apex, b);
         }
-        mesh.Cap(0f, -Vector3.UnitY);
+        mesh.Cap(0f, -Vector3.UnitY, slices);
         return mesh.Done(new Vector3(0, 0.5f, 0));
 
         static Vector3 SideNormal(float angle) => Vector3.Normalize(Around(angle, 0.5f));
@@ -152,16 +152,16 @@ internal sealed class UnitMesh
     }
 
     /// <summary>A flat round lid at height <paramref name="y"/> facing <paramref name="normal"/> (up or down).</summary>
-    private void Cap(float y, Vector3 normal)
+    private void Cap(float y, Vector3 normal, int slices)
     {
         int centre = Corner(new Vector3(0, y, 0), normal);
         int rim = _positions.Count;
-        for (int slice = 0; slice < RoundSlices; slice++)
-            Corner(Around(MathF.Tau * slice / RoundSlices, 0f) * 0.5f + new Vector3(0, y, 0), normal);
-        for (int slice = 0; slice < RoundSlices; slice++)
+        for (int slice = 0; slice < slices; slice++)
+            Corner(Around(MathF.Tau * slice / slices, 0f) * 0.5f + new Vector3(0, y, 0), normal);
+        for (int slice = 0; slice < slices; slice++)
         {
             int a = rim + slice;
-            int b = rim + (slice + 1) % RoundSlices;
+            int b = rim + (slice + 1) % slices;
             if (normal.Y > 0)
                 Triangle(centre, b, a);
             else

@@ -82,11 +82,19 @@ internal sealed unsafe class VertexBatch : IDisposable
         int first = Begin(positions.Length, unit.Indices.Length) - _meshCorners;
         var min = Min;
         var max = Max;
+        // The corners of a flat face come one after another with one normal: it is lit once.
+        uint colour = flat;
+        var litFor = new Vector3(float.NaN);
         for (int i = 0; i < positions.Length; i++)
         {
             var corner = Vector3.Transform(positions[i], placement);
+            if (!unlit && normals[i] != litFor)
+            {
+                litFor = normals[i];
+                colour = FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(litFor, normalPlacement)));
+            }
             _positions[Count] = corner;
-            _colours[Count++] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
+            _colours[Count++] = colour;
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }

@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Comparison<Placed> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly UnitMesh[] _units = UnitMesh.All();
+    private readonly DetailLevels _details;
     private readonly FogShader _shader;
     private readonly FogShader _sceneryShader;
     private readonly DrawnPoses _poses;
@@ -34,6 +35,8 @@ internal sealed class WorldRenderer : IDisposable
     private ViewFrustum _frustum;
     private float _near;
     private float _far;
+    // Pixels on screen a metre covers one metre away.
+    private float _focalPixels;
 
     public WorldRenderer(DrawnPoses poses)
     {
@@ -41,6 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         _shader = new FogShader(perPixel: false);
         _sceneryShader = new FogShader(perPixel: true);
         _scenery = new StaticScenery(_units);
+        _details = new DetailLevels(_units);
     }
 
     /// <summary>The last frame's view and projection in raylib's space, for what is drawn over the world at world points.</summary>
@@ -88,6 +92,7 @@ internal sealed class WorldRenderer : IDisposable
         _frustum = ViewFrustum.From(viewProjection);
         _near = camera.NearPlane;
         _far = camera.FarPlane;
+        _focalPixels = height / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var fog = camera.Fog is { } haze ? new Vector4(RaylibSpace.Channels(haze), haze.A / 255f) : Vector4.Zero;
         _shader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
         _sceneryShader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
@@ -176,13 +181,23 @@ internal sealed class WorldRenderer : IDisposable
             if (alpha == 0)
                 continue;
             var placement = RaylibSpace.Mirror(_poses.ModelMatrix(entry));
+            float x = Axis(placement.M11, placement.M12, placement.M13), y = Axis(placement.M21, placement.M22, placement.M23),
+                z = Axis(placement.M31, placement.M32, placement.M33);
             // A sphere around the unit mesh: half the length of its three scaled axes together.
-            float radius = 0.5f * MathF.Sqrt(Axis(placement.M11, placement.M12, placement.M13) + Axis(placement.M21, placement.M22, placement.M23)
-                + Axis(placement.M31, placement.M32, placement.M33));
-            var centre = Vector3.Transform(_units[(int)entry.Shape.Kind].Centre, placement);
+            float radius = 0.5f * MathF.Sqrt(x + y + z);
+            var kind = entry.Shape.Kind;
+            var centre = Vector3.Transform(_units[(int)kind].Centre, placement);
             if (!frustum.MayContain(centre, radius))
                 continue;
-            var placed = new Placed(entry.Shape, placement, Vector3.DistanceSquared(centre, eye));
+            float distanceSquared = Vector3.DistanceSquared(centre, eye);
+            var unit = _units[(int)kind];
+            if (_details.IsRound(kind))
+            {
+                // The round outline is at most half the longest axis across.
+                float roundPixels = 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z))) * _focalPixels / MathF.Max(MathF.Sqrt(distanceSquared) - radius, 1e-3f);
+                unit = _details.For(kind, roundPixels);
+            }
+            var placed = new Placed(entry.Shape, unit, placement, distanceSquared);
             if (alpha == 255)
                 Append(ref _opaqueOrder, ref opaque, placed);
             else
@@ -209,7 +224,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         batch.Clear();
         foreach (ref readonly var placed in order)
-            batch.Add(_units[(int)placed.Shape.Kind], placed.Placement, placed.Shape.Color, placed.Shape.Unlit);
+            batch.Add(placed.Unit, placed.Placement, placed.Shape.Color, placed.Shape.Unlit);
     }
 
     private static void Append(ref Placed[] order, ref int count, in Placed placed)
@@ -221,5 +236,5 @@ internal sealed class WorldRenderer : IDisposable
 
     private static float Axis(float x, float y, float z) => x * x + y * y + z * z;
 
-    private readonly record struct Placed(ShapeRenderer Shape, Matrix4x4 Placement, float Distance);
+    private readonly record struct Placed(ShapeRenderer Shape, UnitMesh Unit, Matrix4x4 Placement, float Distance);
 }
