@@ -6,7 +6,7 @@ using RoboMedic.Game.Scenes;
 namespace RoboMedic.Desktop.Tests.Hosting;
 
 /// <summary>A real mouse click on the running game's main menu, through the X server, reaches the button under it.</summary>
-[Collection(VirtualScreenCollection.Name)]
+[Collection(WindowTimingCollection.Name)]
 public sealed class MenuClickTests
 {
     // Starts the game, waits for its window and first frame, holds the left button over the point for a

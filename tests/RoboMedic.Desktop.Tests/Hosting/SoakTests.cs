@@ -6,7 +6,6 @@ using RoboMedic.Desktop.Tests.Support;
 namespace RoboMedic.Desktop.Tests.Hosting;
 
 /// <summary>What the window keeps of a scene once the next one is loaded: nothing.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed partial class SoakTests
 {
     [Fact]

@@ -7,7 +7,7 @@ using RoboMedic.Engine.Settings;
 namespace RoboMedic.Desktop.Tests.Hosting;
 
 /// <summary>The player's display settings in the real window on a virtual screen.</summary>
-[Collection(VirtualScreenCollection.Name)]
+[Collection(WindowTimingCollection.Name)]
 public sealed partial class WindowSettingsTests
 {
     [Fact]

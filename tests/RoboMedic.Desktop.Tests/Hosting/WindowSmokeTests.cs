@@ -4,7 +4,6 @@ using RoboMedic.Desktop.Tests.Support;
 namespace RoboMedic.Desktop.Tests.Hosting;
 
 /// <summary>The real game in a real window on a virtual screen: it runs its frames, exits cleanly and draws a picture.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class WindowSmokeTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace RoboMedic.Desktop.Tests.Launch;
 /// The real game started against whatever a machine can put in its way. Every case ends on its own,
 /// soon, with the exit code its log earned and no stack trace, and leaves what it found as it was.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class HostileStartTests
 {
     public static TheoryData<string> Cases =>

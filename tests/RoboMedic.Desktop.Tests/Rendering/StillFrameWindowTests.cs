@@ -5,7 +5,6 @@ using RoboMedic.Desktop.Tests.Support;
 namespace RoboMedic.Desktop.Tests.Rendering;
 
 /// <summary>The kept still picture in the real window: the frames it makes are the frames drawn whole, to the pixel.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed partial class StillFrameWindowTests
 {
     [Fact]

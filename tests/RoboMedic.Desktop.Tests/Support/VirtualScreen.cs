@@ -3,10 +3,11 @@ using System.Globalization;
 namespace RoboMedic.Desktop.Tests.Support;
 
 /// <summary>
-/// Runs commands on a private X server of the reference size, through xvfb-run. The tests that use it
-/// share one collection: two xvfb-run started at once can pick the same display number. Another test run
-/// or a benchmark on the same machine is outside that collection, so the search for a free display starts
-/// at a random number instead of xvfb-run's fixed 99, where every concurrent run would race for the same one.
+/// Runs commands on a private X server of the reference size, through xvfb-run. Two xvfb-run started at
+/// once can pick the same display number, since each takes the first free one from where it starts. So
+/// each server of this run starts its search at a number of its own, some way past the last one's, and
+/// the run's first number is a random one: another test run or a benchmark on the same machine starts
+/// elsewhere, instead of at xvfb-run's fixed 99, where every concurrent run would race for the same one.
 /// </summary>
 /// <remarks>
 /// The X authority file lives in the run's own scratch folder. Left to itself, xvfb-run keeps it in a
@@ -19,19 +20,22 @@ internal static class VirtualScreen
     public const int Width = 1280;
     public const int Height = 720;
 
+    /// <summary>Displays this run's searches start from: room for servers left over or taken by others between two.</summary>
+    private const int FirstDisplay = 100;
+    private const int Displays = 3900;
+    private const int Spacing = 16;
+
+    private static readonly int RunStart = Random.Shared.Next(Displays);
+    private static int _servers;
+
     public static IReadOnlyList<string> Wrap(GameProcess game, IReadOnlyList<string> command)
     {
         string xvfbRun = RequiredTool.Find("xvfb-run", "xvfb");
         RequiredTool.Find("xauth", "xauth");
         string authority = game.PathIn("Xauthority");
         File.WriteAllBytes(authority, []);
-        string firstDisplay = Random.Shared.Next(100, 4000).ToString(CultureInfo.InvariantCulture);
+        int server = Interlocked.Increment(ref _servers);
+        string firstDisplay = (FirstDisplay + (RunStart + server * Spacing) % Displays).ToString(CultureInfo.InvariantCulture);
         return [xvfbRun, "-a", "-n", firstDisplay, "-f", authority, "-s", $"-screen 0 {Width}x{Height}x24 -noreset", .. command];
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class VirtualScreenCollection
-{
-    public const string Name = "Virtual screen";
 }
