@@ -47,7 +47,8 @@ internal sealed unsafe partial class StillFrame : IDisposable
         _world.BeginFrame(camera, shapes, width, height);
         int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
         var view = StillView.Of(camera, _poses.ViewPose(camera), pixelsWide, pixelsHigh, _world.Scenery.Version);
-        var choice = _policy.Choose(view, _offered && _world.Scenery.HasMerged);
+        // A minimised window has no pixels to keep; the picture is kept again once it has some.
+        var choice = _policy.Choose(view, _offered && _world.Scenery.HasMerged && pixelsWide > 0 && pixelsHigh > 0);
         if (choice == StillFrameChoice.Redraw && !FitTarget(pixelsWide, pixelsHigh))
             choice = StillFrameChoice.DrawWhole;
         switch (choice)
