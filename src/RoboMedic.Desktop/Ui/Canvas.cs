@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboMedic.Engine.UI;
 
 namespace RoboMedic.Desktop.Ui;
 
@@ -39,8 +40,12 @@ internal static class Canvas
         Triangle(a, c, d, paint);
     }
 
-    public static void Rectangle(float x, float y, float width, float height, in Paint paint) =>
-        Quad(new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height), paint);
+    public static void Rectangle(float x, float y, float width, float height, in Paint paint)
+    {
+        // An empty piece of a larger shape adds no triangles; a negative size still draws, mirrored, as it always has.
+        if (width != 0f && height != 0f)
+            Quad(new(x, y), new(x + width, y), new(x + width, y + height), new(x, y + height), paint);
+    }
 
     /// <summary>
     /// A filled rounded rectangle, the interface's commonest shape: the same outline as
@@ -60,6 +65,44 @@ internal static class Canvas
         Rectangle(x + radius, y, width - 2 * radius, height, paint);
         Rectangle(x, y + radius, radius, height - 2 * radius, paint);
         Rectangle(x + width - radius, y + radius, radius, height - 2 * radius, paint);
+        RoundedCorners(x, y, width, height, radius, perCorner, paint);
+    }
+
+    /// <summary>
+    /// A rounded rectangle under an opaque one drawn over it next, as a raised panel lies over its
+    /// shadow: the parts the panel will cover are left out, so the rasteriser does not fill them to be
+    /// painted over. The pixels that show are the same as <see cref="RoundedRectangle"/>'s. The panel
+    /// must lie within the columns of this shape's straight sides and start at or above its top edge;
+    /// otherwise the whole shape is drawn.
+    /// </summary>
+    public static void RoundedRectangleUnder(float x, float y, float width, float height, float radius, PixelRect over, float overRadius, in Paint paint)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2);
+        overRadius = Math.Clamp(overRadius, 0f, over.Short / 2);
+        int perCorner = Outlines.CornerSegments(radius);
+        float left = x + radius, right = x + width - radius;
+        // What the panel covers whole: its middle column top to bottom, and its full width between its corners.
+        float coveredBottom = over.Bottom, bandTop = over.Y + overRadius, bandBottom = over.Bottom - overRadius;
+        bool nested = perCorner > 1 && over.Y <= y && over.X >= x && over.Right <= x + width
+            && left >= over.X + overRadius && right <= over.Right - overRadius
+            && bandTop <= y + radius && bandBottom <= y + height - radius && coveredBottom <= y + height;
+        if (!nested)
+        {
+            RoundedRectangle(x, y, width, height, radius, paint);
+            return;
+        }
+        Rectangle(left, coveredBottom, right - left, y + height - coveredBottom, paint);
+        Rectangle(x, y + radius, over.X - x, height - 2 * radius, paint);
+        Rectangle(over.Right, y + radius, x + width - over.Right, height - 2 * radius, paint);
+        float lower = MathF.Max(bandBottom, y + radius);
+        Rectangle(over.X, lower, left - over.X, y + height - radius - lower, paint);
+        Rectangle(right, lower, over.Right - right, y + height - radius - lower, paint);
+        RoundedCorners(x, y, width, height, radius, perCorner, paint);
+    }
+
+    /// <summary>The four quarter-discs at the corners of a rounded rectangle, each a fan from its centre.</summary>
+    private static void RoundedCorners(float x, float y, float width, float height, float radius, int perCorner, in Paint paint)
+    {
         Span<Vector2> corners =
         [
             new(x + width - radius, y + radius),

@@ -47,7 +47,7 @@ internal static class ImagePainter
             {
                 float radius = shape == ImageShape.Rectangle ? 0f : MathF.Min(rect.Short * 0.3f, 24f * uiScale);
                 if (outline is not null && sweep >= 1f)
-                    Shadow(rect, radius, paint, uiScale);
+                    Shadow(rect, radius, paint, uiScale, panelOver: paint.IsOpaque);
                 int count = Outlines.RoundedRectangle(rim, rect.X, rect.Y, rect.Width, rect.Height, radius);
                 if (sweep >= 1f)
                     Canvas.RoundedRectangle(rect.X, rect.Y, rect.Width, rect.Height, radius, paint);
@@ -67,7 +67,7 @@ internal static class ImagePainter
             {
                 var centre = rect.Centre;
                 if (outline is not null && sweep >= 1f)
-                    Shadow(rect, rect.Short / 2, paint, uiScale);
+                    Shadow(rect, rect.Short / 2, paint, uiScale, panelOver: false);
                 int count = Outlines.Ellipse(rim, centre, rect.Width / 2, rect.Height / 2);
                 Canvas.Sweep(centre, rim[..count], sweep, paint);
                 if (outline is { } edge && sweep >= 1f)
@@ -125,8 +125,11 @@ internal static class ImagePainter
         }
     }
 
-    /// <summary>A soft drop shadow under raised panels and buttons: two offset layers of thin black.</summary>
-    private static void Shadow(PixelRect rect, float radius, in Paint paint, float uiScale)
+    /// <summary>
+    /// A soft drop shadow under raised panels and buttons: two offset layers of thin black. Under an
+    /// opaque rounded panel the layers leave out what the panel covers.
+    /// </summary>
+    private static void Shadow(PixelRect rect, float radius, in Paint paint, float uiScale, bool panelOver)
     {
         byte alpha = Math.Min(paint.Top.A, paint.Bottom.A);
         for (int layer = 0; layer < 2; layer++)
@@ -134,8 +137,11 @@ internal static class ImagePainter
             float drop = (layer == 0 ? 5f : 3f) * uiScale;
             float spread = (layer == 0 ? 2f : 0.5f) * uiScale;
             var shadow = Paint.Flat(Rgba.Black.WithAlpha((byte)(alpha * (layer == 0 ? 0.16f : 0.22f))));
-            Canvas.RoundedRectangle(rect.X - spread, rect.Y + drop - spread, rect.Width + 2 * spread, rect.Height + 2 * spread,
-                radius + spread, shadow);
+            float x = rect.X - spread, y = rect.Y + drop - spread, width = rect.Width + 2 * spread, height = rect.Height + 2 * spread;
+            if (panelOver)
+                Canvas.RoundedRectangleUnder(x, y, width, height, radius + spread, rect, radius, shadow);
+            else
+                Canvas.RoundedRectangle(x, y, width, height, radius + spread, shadow);
         }
     }
 
