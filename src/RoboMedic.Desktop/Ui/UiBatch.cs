@@ -12,6 +12,9 @@ internal sealed class UiBatch
     /// <summary>The window's interface batch, filled by the painters and submitted by <see cref="UiGpu"/>.</summary>
     public static UiBatch Frame { get; } = new();
 
+    /// <summary>Opaque runs covering less than this many pixels (by their bounds) are drawn with blending, with the rest.</summary>
+    private const float SmallestUnblended = 32768f;
+
     private UiVertex[] _vertices = new UiVertex[16384];
     private UiVertex[] _lastFrame = new UiVertex[16384];
     private int _lastFrameCount;
@@ -126,6 +129,14 @@ internal sealed class UiBatch
         if (_arranged.Length < _count)
             _arranged = new UiVertex[_vertices.Length];
         _states.Clear();
+        for (int i = first; i < _runCount; i++)
+        {
+            // Blending leaves an opaque pixel as it is; drawing a small opaque run without it would cost a
+            // draw of its own for less than the draw saves.
+            ref var run = ref _runs[i];
+            if (run.State.Opaque && (run.MaxX - run.MinX) * (run.MaxY - run.MinY) < SmallestUnblended)
+                run.State = run.State with { Opaque = false };
+        }
         int top = 0;
         for (int i = 0; i < runs; i++)
         {

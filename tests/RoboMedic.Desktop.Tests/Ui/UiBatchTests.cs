@@ -7,16 +7,16 @@ public sealed class UiBatchTests
     private const uint Shapes = 0;
     private const uint Glyphs = 7;
 
-    /// <summary>One triangle over the box (x, y)..(x + 10, y + 10), its colour telling the boxes apart.</summary>
-    private static void Box(UiBatch batch, uint texture, float x, float y, uint tag, bool opaque = false)
+    /// <summary>Two triangles over the box (x, y)..(x + size, y + size), their colour telling the boxes apart.</summary>
+    private static void Box(UiBatch batch, uint texture, float x, float y, uint tag, bool opaque = false, float size = 10)
     {
-        batch.Begin(texture, opaque, 3);
+        batch.Begin(texture, opaque, 6);
         batch.Add(x, y, 0, 0, tag);
-        batch.Add(x + 10, y, 0, 0, tag);
-        batch.Add(x, y + 10, 0, 0, tag);
-        batch.Add(x + 10, y + 10, 0, 0, tag);
-        batch.Add(x + 5, y + 5, 0, 0, tag);
-        batch.Add(x + 10, y, 0, 0, tag);
+        batch.Add(x + size, y, 0, 0, tag);
+        batch.Add(x, y + size, 0, 0, tag);
+        batch.Add(x + size, y + size, 0, 0, tag);
+        batch.Add(x + size / 2, y + size / 2, 0, 0, tag);
+        batch.Add(x + size, y, 0, 0, tag);
     }
 
     /// <summary>Each draw as its texture and the tags of its boxes in the order they are drawn.</summary>
@@ -61,23 +61,23 @@ public sealed class UiBatchTests
         Assert.Equal(["shapes 1", "glyphs 2", "shapes 3", "glyphs 4,5"], Drawn(batch));
     }
 
+    /// <summary>Large opaque shapes are drawn without blending, small ones with the blended shapes, and a clip is a state of its own.</summary>
     [Fact]
     public void BlendingAndClipping_AreStatesOfTheirOwn_AndEdgesThatOnlyTouchDoNotOverlap()
     {
         var batch = new UiBatch();
-        Box(batch, Shapes, 0, 0, 1, opaque: true);
-        Box(batch, Shapes, 10, 0, 2);
+        Box(batch, Shapes, 0, 0, 1, opaque: true, size: 200);
+        Box(batch, Shapes, 200, 0, 2);
+        Box(batch, Shapes, 500, 0, 5, opaque: true);
         batch.SetClip(new ScissorBox(0, 0, 50, 50));
-        Box(batch, Shapes, 20, 0, 3, opaque: true);
+        Box(batch, Shapes, 210, 0, 3, opaque: true, size: 200);
         batch.SetClip(ScissorBox.None);
-        Box(batch, Shapes, 0, 2, 4, opaque: true);
+        Box(batch, Shapes, 0, 2, 4, opaque: true, size: 200);
 
         var draws = batch.Arrange(out _);
 
-        Assert.Equal(3, draws.Length);
-        Assert.Equal([true, false, true], draws.ToArray().Select(draw => draw.State.Opaque));
-        Assert.Equal(12, draws[0].Count);
-        Assert.True(draws[2].State.Clip.Clips);
+        Assert.Equal([(true, false, 12), (false, false, 12), (true, true, 6)],
+            draws.ToArray().Select(draw => (draw.State.Opaque, draw.State.Clip.Clips, draw.Count)));
     }
 
     [Fact]
