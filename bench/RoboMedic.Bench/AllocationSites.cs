@@ -14,7 +14,8 @@ namespace RoboMedic.Bench;
 /// plays it again from a fresh load with a probe on the frame loop, and every part of a frame that
 /// allocated is named with its bytes and the frames it allocated in. The frames of the second load
 /// itself are not steady play and are left out; everything after them counts, stage changes included,
-/// up to the win (which saves the run's replay).
+/// up to the win (which saves the run's replay). With "cold" the first play is measured instead: what
+/// the process makes the first time it meets each path shows too, as it does in the window's first play.
 /// BENCH_TRACE=1 lists each allocating frame with its sites.
 /// </summary>
 internal static class AllocationSites
@@ -23,15 +24,16 @@ internal static class AllocationSites
     /// <summary>Frames after the load that build and settle the level: not steady play.</summary>
     private const int LoadFrames = 5;
 
-    public static void Run(int crowd)
+    public static void Run(int crowd, bool cold)
     {
         GameStatics.Reset();
         var runtime = new GameRuntime(GameScenes.CreateList(), new RuntimeOptions { RandomSeed = 1 });
-        Play(runtime, crowd, probe: null);
+        if (!cold)
+            Play(runtime, crowd, probe: null);
         var probe = new AllocationProbe();
         var (frames, bytes, allocating) = Play(runtime, crowd, probe);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"played level 1{(crowd > 0 ? $" with {crowd} pedestrians" : "")} a second time: {bytes} bytes over {frames} frames ({bytes / Math.Max(1.0, frames):F1} per frame, {allocating} frames allocated)"));
+            $"played level 1{(crowd > 0 ? $" with {crowd} pedestrians" : "")} {(cold ? "the first time" : "a second time")}: {bytes} bytes over {frames} frames ({bytes / Math.Max(1.0, frames):F1} per frame, {allocating} frames allocated)"));
         Console.WriteLine(probe.Report());
     }
 
@@ -74,8 +76,8 @@ internal static class AllocationSites
             probe!.EndFrame();
         }
         runtime.Probe = null;
-        if (pilot.Stage != AutopilotStage.Won)
-            Console.WriteLine($"the autopilot ended the level {pilot.Stage}");
+        if (!run.Succeeded)
+            Console.WriteLine($"the autopilot did not win the level: {pilot.Stage}");
         return (frames, total, allocating);
     }
 }

@@ -14,7 +14,7 @@ namespace RoboMedic.Bench;
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS] [cold]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first and splits what they cost; allocations names where a played level allocates).
 /// </summary>
 public static class Program
@@ -28,7 +28,9 @@ public static class Program
             return MonkeyRun.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
         if (what == "allocations")
         {
-            AllocationSites.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0);
+            bool cold = args.Contains("cold");
+            string? crowd = args.Skip(1).FirstOrDefault(arg => arg != "cold");
+            AllocationSites.Run(crowd is null ? 0 : int.Parse(crowd, System.Globalization.CultureInfo.InvariantCulture), cold);
             return 0;
         }
         if (what is "menu" or "all")
