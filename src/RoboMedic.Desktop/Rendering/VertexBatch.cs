@@ -68,9 +68,8 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>Adds a unit mesh placed by a raylib-space matrix (see <see cref="RaylibSpace.Mirror"/>).</summary>
     public void Add(UnitMesh unit, in Matrix4x4 placement, Rgba color, bool unlit)
     {
-        if (!Matrix4x4.Invert(placement, out var inverse))
+        if (!NormalPlacement.Of(placement, out var normalPlacement))
             return; // Flattened to nothing: there is nothing to see.
-        var normalPlacement = Matrix4x4.Transpose(inverse);
         var positions = unit.Positions;
         var normals = unit.Normals;
         uint flat = FlatLight.Unlit(color);
@@ -91,7 +90,7 @@ internal sealed unsafe class VertexBatch : IDisposable
             if (!unlit && normals[i] != litFor)
             {
                 litFor = normals[i];
-                colour = FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(litFor, normalPlacement)));
+                colour = FlatLight.Lit(color, normalPlacement.Turn(litFor));
             }
             _positions[Count] = corner;
             _colours[Count++] = colour;
@@ -161,6 +160,12 @@ internal sealed unsafe class VertexBatch : IDisposable
         return _positions.AsSpan(start.Corners, end.Corners - start.Corners);
     }
 
+    internal ReadOnlySpan<uint> MeshColours(int mesh)
+    {
+        var (start, end) = Range(mesh);
+        return _colours.AsSpan(start.Corners, end.Corners - start.Corners);
+    }
+
     internal ReadOnlySpan<ushort> MeshIndices(int mesh)
     {
         var (start, end) = Range(mesh);
@@ -185,7 +190,7 @@ internal sealed unsafe class VertexBatch : IDisposable
     private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     /// <summary>A shape whose triangles may be too long for fog per corner: each triangle cut on its own, sharing no corners.</summary>
-    private void AddCut(UnitMesh unit, in Matrix4x4 placement, in Matrix4x4 normalPlacement, Rgba color, bool unlit)
+    private void AddCut(UnitMesh unit, in Matrix4x4 placement, in NormalPlacement normalPlacement, Rgba color, bool unlit)
     {
         var positions = unit.Positions;
         var normals = unit.Normals;
@@ -198,7 +203,7 @@ internal sealed unsafe class VertexBatch : IDisposable
         for (int i = 0; i < positions.Length; i++)
         {
             _cutCorners[i] = Vector3.Transform(positions[i], placement);
-            _cutColours[i] = unlit ? flat : FlatLight.Lit(color, Vector3.Normalize(Vector3.TransformNormal(normals[i], normalPlacement)));
+            _cutColours[i] = unlit ? flat : FlatLight.Lit(color, normalPlacement.Turn(normals[i]));
         }
         var indices = unit.Indices;
         for (int i = 0; i < indices.Length; i += 3)

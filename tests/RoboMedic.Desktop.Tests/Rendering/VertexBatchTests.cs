@@ -74,4 +74,32 @@ public sealed class VertexBatchTests
             Assert.Equal(box.Positions.Length, corners.Length);
         }
     }
+
+    [Theory]
+    [InlineData(-1f, 1f, 1f)]
+    [InlineData(1f, 1f, -1f)]
+    [InlineData(-2f, 3f, -0.5f)]
+    public void MirroredBox_IsLitAsTheSameBoxUnmirrored(float x, float y, float z)
+    {
+        // A box mirrored fills the same space with the same faces; a normal turned inside out by the
+        // mirror would light its top as if it faced the ground.
+        var turn = Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f);
+        var mirrored = Corners(Matrix4x4.CreateScale(x, y, z) * turn);
+        var plain = Corners(Matrix4x4.CreateScale(MathF.Abs(x), MathF.Abs(y), MathF.Abs(z)) * turn);
+
+        foreach (var (position, colour) in mirrored)
+            Assert.Contains(plain, corner => Vector3.Distance(corner.Position, position) < 1e-5f && Near(corner.Colour, colour));
+
+        static List<(Vector3 Position, uint Colour)> Corners(Matrix4x4 placement)
+        {
+            var batch = new VertexBatch(64, cutLongEdges: false);
+            batch.Add(Units[(int)ShapeKind.Box], placement, Rgba.Hex(0xC08040), unlit: false);
+            var corners = batch.MeshCorners(0).ToArray();
+            var colours = batch.MeshColours(0).ToArray();
+            return [.. corners.Zip(colours)];
+        }
+
+        static bool Near(uint a, uint b) =>
+            Enumerable.Range(0, 4).All(channel => Math.Abs((int)(a >> (channel * 8) & 0xFF) - (int)(b >> (channel * 8) & 0xFF)) <= 1);
+    }
 }
