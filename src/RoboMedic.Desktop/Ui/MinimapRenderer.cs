@@ -29,7 +29,8 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
     private static readonly Comparison<Footprint> ByHeight = static (x, y) => x.Top.CompareTo(y.Top);
 
     private Footprint[] _footprints = new Footprint[512];
-    private Vector2[] _route = new Vector2[16];
+    // Room for the longest way a level shows, so the map's first route does not grow it in play.
+    private Vector2[] _route = new Vector2[256];
     private Texture2D _texture;
     private Vector2 _stillMin;
     private Vector2 _stillMax;
