@@ -68,14 +68,15 @@ internal sealed unsafe partial class StillFrame : IDisposable
                 Copy(from: 0, to: _target.Id, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, ColourDepthAndStencil);
                 break;
             default:
-                // The copy covers every pixel's colour: the screen needs no clearing first. Depth is only
-                // asked where the moving shapes may land; nothing after the world tests it elsewhere.
-                Copy(from: _target.Id, to: 0, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, Colour);
+                // Depth is only copied where the moving shapes may land; nothing after the world tests it
+                // elsewhere. It goes first: a plain copy of memory waits for the drawing queued before it.
                 if (_world.MovingBounds(out var min, out var max)
                     && ScreenArea.Around(_world.ViewProjection, min, max, pixelsWide, pixelsHigh) is { IsEmpty: false } moving)
                 {
                     Copy(from: _target.Id, to: 0, moving, pixelsHigh, DepthAndStencil);
                 }
+                // The copy covers every pixel's colour: the screen needs no clearing first.
+                Copy(from: _target.Id, to: 0, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, Colour);
                 break;
         }
         _world.BeginView();
