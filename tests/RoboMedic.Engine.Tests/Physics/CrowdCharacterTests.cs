@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboMedic.Engine.Physics;
+using RoboMedic.Engine.Physics.Vehicles;
 using RoboMedic.Engine.Scenes;
 using static RoboMedic.Engine.Tests.Physics.PhysicsScenes;
 
@@ -298,5 +299,47 @@ public sealed class CrowdCharacterTests
         runtime.Run(30);
         Assert.InRange(walker.Position.Z, 2.9f, 3.1f);
         Assert.True(controller.IsGrounded);
+    }
+
+    [Fact]
+    public void ACarDrivenIntoACrowd_DrivesOnAsIfNobodyWereThere_AndLeavesThemStandingBesideItsPath()
+    {
+        static (GameRuntime Runtime, SceneObject Car) Drive(bool crowded)
+        {
+            var runtime = Start(scene =>
+            {
+                Ground(scene, 600f);
+                Car(scene, new Vector3(0f, 1f, 0f));
+                if (!crowded)
+                    return;
+                // A line across the road and one more straight ahead.
+                for (int i = 0; i < 7; i++)
+                    Member(scene, $"Member {i}", new Vector3(-1.8f + 0.6f * i, 0f, 20f));
+                Member(scene, "Ahead", new Vector3(0f, 0f, 26f));
+            });
+            var car = runtime.Scene().Find("Car")!;
+            runtime.Run(90);
+            car.RequireComponent<VehiclePhysics>().Throttle = 1f;
+            return (runtime, car);
+        }
+
+        var (empty, soloCar) = Drive(crowded: false);
+        var (crowd, car) = Drive(crowded: true);
+        for (int i = 0; i < 240; i++)
+        {
+            empty.Run(1);
+            crowd.Run(1);
+            Assert.Equal(soloCar.Position, car.Position);
+        }
+
+        Assert.True(car.Position.Z > 40f, $"the car drove on to {car.Position}");
+        crowd.Run(90);
+        foreach (var member in crowd.Scene().Roots.Where(root => root.GetComponent<CharacterController>() is not null))
+        {
+            // The car's 1.8 m wide body went straight along z: everyone it met is off to the side of it.
+            Assert.True(MathF.Abs(member.Position.X) > 0.9f + 0.29f, $"{member.Name} stands in the car's path at {member.Position}");
+            Assert.InRange(member.Position.Y, -0.03f, 0.03f);
+            Assert.True(member.RequireComponent<CharacterController>().IsGrounded, $"{member.Name} is not on its feet");
+        }
     }
 }
