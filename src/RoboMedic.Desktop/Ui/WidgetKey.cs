@@ -21,4 +21,14 @@ internal readonly record struct WidgetKey(
 
     public static WidgetKey Of(Slider slider, PixelRect rect, in WidgetLook look, float uiScale) =>
         new(rect, look, uiScale, slider.Normalized, 0f, slider.TrackColor, slider.FillColor, null, 2 << 16);
+
+    // Written out: the comparison a record makes for itself fetches each field type's default comparer,
+    // which the process makes the first time, and that is the first frame a widget is drawn in play.
+    public bool Equals(WidgetKey other) =>
+        Rect.Equals(other.Rect) && Look.Equals(other.Look) && UiScale.Equals(other.UiScale) && Amount.Equals(other.Amount)
+        && Extra.Equals(other.Extra) && First.Equals(other.First) && Same(Second, other.Second) && Same(Third, other.Third) && Kind == other.Kind;
+
+    public override int GetHashCode() => HashCode.Combine(Rect, Look, UiScale, Amount, Extra, First, Second, Third) ^ Kind;
+
+    private static bool Same(Rgba? a, Rgba? b) => a is { } one ? b is { } two && one.Equals(two) : b is null;
 }
