@@ -155,10 +155,15 @@ internal sealed class StaticScenery : IDisposable
             if (body is not null || shape.Color.A != 255 || shape.WorldStamp > _settledStamp)
                 continue;
             var model = shape.ModelMatrix;
-            var (bottom, top) = Heights(_units[(int)shape.Kind], model);
-            bool flat = top - bottom <= FlatHeight && top <= FlatHeight;
+            var (low, high) = Bounds(_units[(int)shape.Kind], model);
+            float top = high.Y;
+            bool flat = top - low.Y <= FlatHeight && top <= FlatHeight;
             var centre = Vector3.Transform(_units[(int)shape.Kind].Centre, model);
-            var key = flat ? GroundKey : ((int)MathF.Floor(centre.X / PatchSize), (int)MathF.Floor(centre.Z / PatchSize));
+            var key = ((int)MathF.Floor(centre.X / PatchSize), (int)MathF.Floor(centre.Z / PatchSize));
+            if (flat)
+                key = GroundKey;
+            else if (MathF.Max(high.X - low.X, high.Z - low.Z) > PatchSize)
+                key = (int.MinValue + 1, i); // A long wall would stretch a patch's bounds over half the city: it stands alone.
             if (!patchAt.TryGetValue(key, out int p))
             {
                 p = _patchesInUse++;
@@ -184,17 +189,17 @@ internal sealed class StaticScenery : IDisposable
         Version++;
     }
 
-    /// <summary>The lowest and highest point of a unit mesh placed by an engine world matrix.</summary>
-    private static (float Bottom, float Top) Heights(UnitMesh unit, in Matrix4x4 model)
+    /// <summary>The box around a unit mesh placed by an engine world matrix.</summary>
+    private static (Vector3 Low, Vector3 High) Bounds(UnitMesh unit, in Matrix4x4 model)
     {
-        float bottom = float.MaxValue, top = float.MinValue;
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
         foreach (var corner in unit.Positions)
         {
-            float y = Vector3.Transform(corner, model).Y;
-            bottom = MathF.Min(bottom, y);
-            top = MathF.Max(top, y);
+            var placed = Vector3.Transform(corner, model);
+            low = Vector3.Min(low, placed);
+            high = Vector3.Max(high, placed);
         }
-        return (bottom, top);
+        return (low, high);
     }
 
     private void Leave(ref Member member)
