@@ -12,7 +12,9 @@ namespace RoboMedic.Desktop.Rendering;
 /// it, tested against the copied depth. <see cref="StillFramePolicy"/> decides when the kept picture may
 /// be shown. The copies are framebuffer blits, which the software rasteriser does at about the cost of a
 /// clear; they are only offered where the screen is not multisampled, since a blit cannot fill a
-/// multisampled screen from a plain target.
+/// multisampled screen from a plain target, and where its depth has the target's format.
+/// Where a moving face and a still one lie at exactly the same depth, a kept frame shows the moving one
+/// and a whole frame the still one; such faces flicker between each other anyway as the view moves.
 /// </summary>
 internal sealed unsafe partial class StillFrame : IDisposable
 {
