@@ -15,7 +15,24 @@ internal static class Canvas
     // Its own buffer: a caller may hold the outline in the others while the fill is drawn.
     private static readonly Vector2[] CornerArc = new Vector2[128];
 
+    // A disc that an opaque shape drawn next will cover whole; fans leave out their triangles inside it.
+    private static Vector2 _coveredCentre;
+    private static float _coveredRadius;
+
     public static Span<Vector2> RimBuffer => Rim;
+
+    /// <summary>
+    /// Until <see cref="EndCovered"/>, fans leave out every triangle that lies inside this disc: the
+    /// caller draws an opaque shape over it next that covers the disc whole, so those pixels would only
+    /// be filled to be painted over.
+    /// </summary>
+    public static void BeginCovered(Vector2 centre, float radius)
+    {
+        _coveredCentre = centre;
+        _coveredRadius = radius;
+    }
+
+    public static void EndCovered() => _coveredRadius = 0f;
 
     public static Span<Vector2> InnerRimBuffer => InnerRim;
 
@@ -127,13 +144,20 @@ internal static class Canvas
         if (count < 1)
             return;
         UiBatch.Frame.Begin(0, paint.IsOpaque, count * 3);
+        bool covering = _coveredRadius > 0f && IsCovered(centre);
         for (int i = 0; i < count; i++)
         {
+            var next = rim[(i + 1) % rim.Length];
+            // A triangle is convex: with its corners in the covered disc, all of it is.
+            if (covering && IsCovered(rim[i]) && IsCovered(next))
+                continue;
             Vertex(centre, paint);
             Vertex(rim[i], paint);
-            Vertex(rim[(i + 1) % rim.Length], paint);
+            Vertex(next, paint);
         }
     }
+
+    private static bool IsCovered(Vector2 point) => Vector2.DistanceSquared(point, _coveredCentre) < _coveredRadius * _coveredRadius;
 
     /// <summary>The band between two rims of equal length, point for point.</summary>
     public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, in Paint paint, bool closed)

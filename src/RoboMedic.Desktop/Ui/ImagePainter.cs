@@ -66,9 +66,16 @@ internal static class ImagePainter
             case ImageShape.Circle:
             {
                 var centre = rect.Centre;
-                if (outline is not null && sweep >= 1f)
-                    Shadow(rect, rect.Short / 2, paint, uiScale, panelOver: false);
                 int count = Outlines.Ellipse(rim, centre, rect.Width / 2, rect.Height / 2);
+                if (outline is not null && sweep >= 1f)
+                {
+                    // An opaque round button covers the disc within its outline's flat sides, less a margin for rounding.
+                    bool covers = paint.IsOpaque && rect.Width == rect.Height;
+                    if (covers)
+                        Canvas.BeginCovered(centre, rect.Width / 2 * MathF.Cos(MathF.PI / count) - 0.05f);
+                    Shadow(rect, rect.Short / 2, paint, uiScale, panelOver: false);
+                    Canvas.EndCovered();
+                }
                 Canvas.Sweep(centre, rim[..count], sweep, paint);
                 if (outline is { } edge && sweep >= 1f)
                 {
