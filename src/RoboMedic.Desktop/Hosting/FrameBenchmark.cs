@@ -10,7 +10,8 @@ namespace RoboMedic.Desktop.Hosting;
 /// with as many frames of a window that only clears, so both figures see the same machine at the same
 /// moments. Reports the medians, where the game's frame goes, and what steady play allocates on the
 /// frame loop's thread (housekeeping included; the frames that start a scene are counted apart) and
-/// on the process's other threads. With a probe, every part of a frame that allocated is named.
+/// on the process's other threads, and how much of that the finalizer thread allocated. With a probe,
+/// every part of a frame that allocated is named.
 /// </summary>
 internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSites)
 {
@@ -37,12 +38,13 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         Raylib.SetTargetFPS(0);
         int frame = 0, scenes = host.ScenesStarted, lastSceneStart = 0, sceneStarts = 0, startFrames = 0;
         long allocated = 0;
+        var finalizer = FinalizerThreadMeter.Start();
         var still = host.StillFrames;
         long reusedBefore = 0, redrawnBefore = 0, wholeBefore = 0;
         int counted = 0, allocatingFrames = 0;
         var probe = allocationSites ? new AllocationProbe() : null;
         bool trace = probe is not null && Environment.GetEnvironmentVariable("BENCH_TRACE") is not null;
-        long processFrom = 0, threadFrom = 0;
+        long processFrom = 0, threadFrom = 0, finalizerFrom = 0;
         while (!host.ShouldStop())
         {
             for (int i = 0; i < Block && !host.ShouldStop(); i++, frame++)
@@ -53,15 +55,17 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
                     host.Runtime.Probe = probe;
                     threadFrom = GC.GetAllocatedBytesForCurrentThread();
                     processFrom = GC.GetTotalAllocatedBytes(precise: true);
+                    finalizerFrom = finalizer.Allocated;
                 }
                 long overhead = probe?.Overhead ?? 0;
                 long processBefore = probe is null ? 0 : GC.GetTotalAllocatedBytes(precise: true);
+                long finalizerBefore = finalizer.Allocated;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Frame();
                 long threadBytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 long bytes = threadBytes - ((probe?.Overhead ?? 0) - overhead);
                 if (probe is not null && trace && frame >= WarmUp)
-                    Trace(frame, bytes, GC.GetTotalAllocatedBytes(precise: true) - processBefore - threadBytes, probe);
+                    Trace(frame, bytes, GC.GetTotalAllocatedBytes(precise: true) - processBefore - threadBytes, finalizer.Allocated - finalizerBefore, probe);
                 if (host.ScenesStarted != scenes)
                 {
                     scenes = host.ScenesStarted;
@@ -95,7 +99,9 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         }
         long process = GC.GetTotalAllocatedBytes(precise: true) - processFrom;
         long thread = GC.GetAllocatedBytesForCurrentThread() - threadFrom;
+        long finalizerThread = finalizer.Allocated - finalizerFrom;
         host.Runtime.Probe = null;
+        finalizer.Stop();
         double game = Median(_game), bare = Median(_bare);
         log.Notice($"Frame cost over {_game.Count} frames after {WarmUp} of warm-up, interleaved in blocks of {Block}: median {game:0.00} ms for the game "
             + $"(simulation {Median(_simulation):0.00}, world {Median(_world):0.00}, interface {Median(_interface):0.00}, present {Median(_present):0.00}), "
@@ -107,18 +113,18 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         log.Notice($"Still frame: kept picture shown in {reused} of {reused + redrawn + whole} frames with a camera, drawn afresh {redrawn} times, {whole} frames drawn whole");
         log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
             + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart; "
-            + $"other threads allocated {process - thread} bytes meanwhile");
+            + $"other threads allocated {process - thread} bytes meanwhile, {finalizerThread} of them on the finalizer thread");
         if (probe is not null)
             log.Notice($"Allocation sites in steady play: {probe.Report()}");
     }
 
     /// <summary>With BENCH_TRACE set: each frame that allocated, on this thread or another, with its sites.</summary>
-    private void Trace(int frame, long bytes, long otherThreads, AllocationProbe probe)
+    private void Trace(int frame, long bytes, long otherThreads, long finalizerThread, AllocationProbe probe)
     {
         if (bytes <= 0 && otherThreads <= 0)
             return;
         var sites = string.Join("; ", probe.ThisFrame.Select(site => site.ThisFrameText));
-        log.Notice($"frame {frame}: {bytes} bytes ({sites}), other threads {otherThreads}");
+        log.Notice($"frame {frame}: {bytes} bytes ({sites}), other threads {otherThreads} (finalizer thread {finalizerThread})");
     }
 
     private void Record(in FramePhases phases)
