@@ -43,7 +43,7 @@ awk -v g="$launch" -v b="$bare" 'BEGIN { printf "launch: %.2f times a bare windo
 windowed() {
     # shellcheck disable=SC2068
     dotnet "$game" --frames "$frames" --fixed-dt 0.0166667 --bench --prefs "$scratch/prefs.txt" $@ 2>&1 \
-        | grep -E "Frame cost|Interface a frame|Scene:|Still frame|Allocation" | tee "$scratch/run.txt"
+        | grep -E "Frame cost|Interface a frame|World a frame|Scene:|Still frame|Allocation" | tee "$scratch/run.txt"
 }
 echo "== MENU"
 windowed --scene MENU

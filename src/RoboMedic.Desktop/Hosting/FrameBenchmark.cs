@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RoboMedic.Desktop.Rendering;
 using RoboMedic.Desktop.Ui;
 using RoboMedic.Engine.Diagnostics;
 
@@ -32,6 +33,9 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
     private readonly List<double> _uiRuns = new(4096);
     private readonly List<double> _uiVertices = new(4096);
     private readonly List<double> _uiLaidOut = new(4096);
+    private readonly List<double> _worldDraws = new(4096);
+    private readonly List<double> _worldCorners = new(4096);
+    private readonly List<double> _worldTriangles = new(4096);
 
     public void Run()
     {
@@ -74,7 +78,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
                 }
                 if (frame < WarmUp)
                     continue;
-                Record(host.LastFrame);
+                Record(host.LastFrame, host.WorldDraws);
                 if (lastSceneStart > 0 && frame - lastSceneStart < SceneStart)
                 {
                     probe?.DiscardFrame();
@@ -108,6 +112,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
             + $"{bare:0.00} ms for a bare window that only clears: {game / bare:0.0} times");
         log.Notice($"Interface a frame (medians): {Median(_uiSubmit):0.00} ms of its phase submitting {Median(_uiDraws):0} draws for {Median(_uiRuns):0} runs of one state in drawing order, "
             + $"{Median(_uiVertices):0} vertices of which {Median(_uiLaidOut):0} laid out anew");
+        log.Notice($"World a frame (medians): {Median(_worldDraws):0} draws, {Median(_worldCorners):0} corners worked out, {Median(_worldTriangles):0} triangles set up");
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
         long reused = still.Reused - reusedBefore, redrawn = still.Redrawn - redrawnBefore, whole = still.DrawnWhole - wholeBefore;
         log.Notice($"Still frame: kept picture shown in {reused} of {reused + redrawn + whole} frames with a camera, drawn afresh {redrawn} times, {whole} frames drawn whole");
@@ -127,7 +132,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         log.Notice($"frame {frame}: {bytes} bytes ({sites}), other threads {otherThreads} (finalizer thread {finalizerThread})");
     }
 
-    private void Record(in FramePhases phases)
+    private void Record(in FramePhases phases, in WorldDraws world)
     {
         _game.Add(Milliseconds(phases.Start, phases.Presented));
         _simulation.Add(Milliseconds(phases.Start, phases.Simulated));
@@ -139,6 +144,9 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         _uiRuns.Add(UiGpu.Runs);
         _uiVertices.Add(UiGpu.Vertices);
         _uiLaidOut.Add(UiGpu.Vertices - UiGpu.Replayed);
+        _worldDraws.Add(world.Draws);
+        _worldCorners.Add(world.Corners);
+        _worldTriangles.Add(world.Triangles);
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -119,6 +119,8 @@ internal sealed class GameHost : IDisposable
 
     internal int MergedShapes => _world.MergedShapes;
 
+    internal WorldDraws WorldDraws => _world.LastDraws;
+
     internal GameRuntime Runtime => _runtime;
 
     /// <summary>How the frames so far drew the world's still part, for the benchmark.</summary>

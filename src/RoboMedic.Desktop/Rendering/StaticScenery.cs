@@ -99,7 +99,7 @@ internal sealed class StaticScenery : IDisposable
     }
 
     /// <summary>Draws the merged scenery in view with the shader in use.</summary>
-    public void Draw(in ViewFrustum frustum, Vector3 eye)
+    public void Draw(in ViewFrustum frustum, Vector3 eye, ref WorldDraws draws)
     {
         int visible = 0;
         Patch? ground = null;
@@ -120,8 +120,15 @@ internal sealed class StaticScenery : IDisposable
         }
         _visible.AsSpan(0, visible).Sort(NearestFirst);
         for (int i = 0; i < visible; i++)
-            _visible[i].Batch.Draw();
-        ground?.Batch.Draw();
+            Draw(_visible[i].Batch, ref draws);
+        if (ground is not null)
+            Draw(ground.Batch, ref draws);
+    }
+
+    private static void Draw(VertexBatch batch, ref WorldDraws draws)
+    {
+        batch.Draw();
+        draws.Add(batch);
     }
 
     public void Dispose()

@@ -50,6 +50,9 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>Corners laid out so far.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Indices laid out so far, three a triangle.</summary>
+    public int IndexCount => _indexCount;
+
     public Vector3 Min { get; private set; } = new(float.MaxValue);
 
     public Vector3 Max { get; private set; } = new(float.MinValue);

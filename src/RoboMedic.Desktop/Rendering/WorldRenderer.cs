@@ -35,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
     private ViewFrustum _frustum;
     private float _near;
     private float _far;
+    private WorldDraws _draws;
     // Pixels on screen a metre covers one metre away.
     private float _focalPixels;
 
@@ -52,6 +53,9 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>The scenery that stays put, which the minimap draws once too.</summary>
     public StaticScenery Scenery => _scenery;
+
+    /// <summary>What the world asked of the GPU since the last frame was laid out, for the benchmark.</summary>
+    public WorldDraws LastDraws => _draws;
 
     /// <summary>Shapes drawn from merged scenery in the last frame, for the benchmark's summary.</summary>
     public int MergedShapes => _scenery.MergedShapes;
@@ -97,6 +101,7 @@ internal sealed class WorldRenderer : IDisposable
         _shader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
         _sceneryShader.BeginFrame(_look.Position, fog, camera.FogStart, camera.FogEnd);
 
+        _draws = default;
         _scenery.Sort(camera.Scene, shapes, _moving);
         LayOut(_frustum, _look.Position);
         var forward = Vector3.Normalize(_look.Target - _look.Position);
@@ -130,17 +135,17 @@ internal sealed class WorldRenderer : IDisposable
     public void DrawMovingOpaque()
     {
         _shader.Use(_mvp);
-        _opaque.Draw();
+        Draw(_opaque);
     }
 
     /// <summary>What holds still while the camera does: the merged scenery, then the sky where nothing covers it.</summary>
     public void DrawStill()
     {
         _sceneryShader.Use(_mvp);
-        _scenery.Draw(_frustum, _look.Position);
+        _scenery.Draw(_frustum, _look.Position, ref _draws);
         _shader.Use(_mvp);
         _shader.SetFogged(false);
-        _sky.Draw();
+        Draw(_sky);
         _shader.SetFogged(true);
     }
 
@@ -149,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         Rlgl.EnableColorBlend();
         _shader.Use(_mvp);
-        _translucent.Draw();
+        Draw(_translucent);
         Rlgl.DisableColorBlend();
     }
 
@@ -158,6 +163,12 @@ internal sealed class WorldRenderer : IDisposable
         FogShader.Finish();
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
+    }
+
+    private void Draw(VertexBatch batch)
+    {
+        batch.Draw();
+        _draws.Add(batch);
     }
 
     public void Dispose()

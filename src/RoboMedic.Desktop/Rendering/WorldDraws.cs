@@ -1,0 +1,16 @@
+namespace RoboMedic.Desktop.Rendering;
+
+/// <summary>What one frame of the world asked of the GPU: draw calls, corners it worked out and triangles it set up, for the benchmark.</summary>
+internal struct WorldDraws
+{
+    public int Draws;
+    public int Corners;
+    public int Triangles;
+
+    public void Add(VertexBatch batch)
+    {
+        Draws += batch.MeshCount;
+        Corners += batch.Count;
+        Triangles += batch.IndexCount / 3;
+    }
+}
