@@ -60,6 +60,7 @@ internal sealed class GameHost : IDisposable
         _devices = new DeviceInput(log);
         var settings = runtime.Settings.Current;
         GameWindow.Open(multisample, settings.WindowWidth, settings.WindowHeight, settings.VSync);
+        NativeCalls.BindInBackground();
         _window = new WindowSettings(runtime.Settings, log);
         _window.Restore();
         if (!multisample)
