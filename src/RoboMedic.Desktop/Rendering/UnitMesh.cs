@@ -19,6 +19,7 @@ internal sealed class UnitMesh
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<ushort> _indices = [];
+    private readonly List<FlatFace> _faces = [];
 
     private UnitMesh()
     {
@@ -30,6 +31,9 @@ internal sealed class UnitMesh
 
     /// <summary>Three corners a triangle.</summary>
     public ushort[] Indices { get; private set; } = [];
+
+    /// <summary>The flat square faces of a box or plane, each its four corners and two triangles in a row; none for round shapes.</summary>
+    public FlatFace[] Faces { get; private set; } = [];
 
     /// <summary>The middle of the shape in its own space (a cone stands on its base).</summary>
     public Vector3 Centre { get; private set; }
@@ -143,6 +147,7 @@ internal sealed class UnitMesh
     private void Face(Vector3 normal, Vector3 u, Vector3 v, float lift = 0.5f)
     {
         var middle = normal * lift;
+        _faces.Add(new FlatFace(_positions.Count, 4, _indices.Count, 6));
         int first = Corner(middle - u / 2 - v / 2, normal);
         Corner(middle + u / 2 - v / 2, normal);
         Corner(middle + u / 2 + v / 2, normal);
@@ -178,10 +183,14 @@ internal sealed class UnitMesh
 
     private void Triangle(int a, int b, int c) => _indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
 
+    /// <summary>A face's corners and indices as runs of the mesh's own, its indices naming its own corners only.</summary>
+    internal readonly record struct FlatFace(int FirstCorner, int Corners, int FirstIndex, int IndexCount);
+
     private UnitMesh Done(Vector3 centre)
     {
         Positions = [.. _positions];
         Normals = [.. _normals];
+        Faces = [.. _faces];
         Indices = [.. _indices];
         Centre = centre;
         return this;

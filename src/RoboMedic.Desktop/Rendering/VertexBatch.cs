@@ -53,6 +53,13 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>Indices laid out so far, three a triangle.</summary>
     public int IndexCount => _indexCount;
 
+    /// <summary>
+    /// Where the batch is seen from this frame, for a batch laid out afresh each frame: the flat faces of a
+    /// box that turn their back to it are left out, as the GPU would cull them anyway after working out
+    /// their corners. Null for a batch kept over frames and seen from anywhere.
+    /// </summary>
+    public Vector3? SeenFrom { get; set; }
+
     public Vector3 Min { get; private set; } = new(float.MaxValue);
 
     public Vector3 Max { get; private set; } = new(float.MinValue);
@@ -79,6 +86,11 @@ internal sealed unsafe class VertexBatch : IDisposable
         if (_cutLongEdges && MayHaveLongEdges(placement))
         {
             AddCut(unit, placement, normalPlacement, color, unlit);
+            return;
+        }
+        if (SeenFrom is { } eye && unit.Faces.Length > 0)
+        {
+            AddFacing(unit, placement, normalPlacement, color, unlit, eye);
             return;
         }
         int first = Begin(positions.Length, unit.Indices.Length) - _meshCorners;
@@ -191,6 +203,48 @@ internal sealed unsafe class VertexBatch : IDisposable
             + Length(placement.M31, placement.M32, placement.M33) > LongestEdge;
 
     private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+
+    /// <summary>The flat faces of a shape whose front, by the winding of their triangles as placed, is towards <paramref name="eye"/>.</summary>
+    private void AddFacing(UnitMesh unit, in Matrix4x4 placement, in NormalPlacement normalPlacement, Rgba color, bool unlit, Vector3 eye)
+    {
+        var positions = unit.Positions;
+        var indices = unit.Indices;
+        if (_cutCorners.Length < positions.Length)
+        {
+            _cutCorners = new Vector3[positions.Length];
+            _cutColours = new uint[positions.Length];
+        }
+        for (int i = 0; i < positions.Length; i++)
+            _cutCorners[i] = Vector3.Transform(positions[i], placement);
+        // Room for every face, so that the faces kept land in one mesh.
+        Begin(positions.Length, indices.Length);
+        uint flat = FlatLight.Unlit(color);
+        var min = Min;
+        var max = Max;
+        foreach (var face in unit.Faces)
+        {
+            var a = _cutCorners[indices[face.FirstIndex]];
+            var b = _cutCorners[indices[face.FirstIndex + 1]];
+            var c = _cutCorners[indices[face.FirstIndex + 2]];
+            if (Vector3.Dot(eye - a, Vector3.Cross(b - a, c - a)) <= 0f)
+                continue;
+            uint colour = unlit ? flat : FlatLight.Lit(color, normalPlacement.Turn(unit.Normals[face.FirstCorner]));
+            int start = Count - _meshCorners;
+            for (int k = 0; k < face.Corners; k++)
+            {
+                var corner = _cutCorners[face.FirstCorner + k];
+                _positions[Count] = corner;
+                _colours[Count++] = colour;
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+            for (int k = 0; k < face.IndexCount; k++)
+                _indices[_indexCount++] = (ushort)(start + indices[face.FirstIndex + k] - face.FirstCorner);
+        }
+        Min = min;
+        Max = max;
+        _changed = true;
+    }
 
     /// <summary>A shape whose triangles may be too long for fog per corner: each triangle cut on its own, sharing no corners.</summary>
     private void AddCut(UnitMesh unit, in Matrix4x4 placement, in NormalPlacement normalPlacement, Rgba color, bool unlit)

@@ -215,6 +215,8 @@ internal sealed class WorldRenderer : IDisposable
                 Append(ref _translucentOrder, ref translucent, placed);
         }
         _opaqueOrder.AsSpan(0, opaque).Sort(NearestFirst);
+        _opaque.SeenFrom = eye;
+        _translucent.SeenFrom = eye;
         _translucentOrder.AsSpan(0, translucent).Sort(FarthestFirst);
         Fill(_opaque, _opaqueOrder.AsSpan(0, opaque));
         Fill(_translucent, _translucentOrder.AsSpan(0, translucent));

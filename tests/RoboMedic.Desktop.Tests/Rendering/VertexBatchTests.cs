@@ -102,4 +102,27 @@ public sealed class VertexBatchTests
         static bool Near(uint a, uint b) =>
             Enumerable.Range(0, 4).All(channel => Math.Abs((int)(a >> (channel * 8) & 0xFF) - (int)(b >> (channel * 8) & 0xFF)) <= 1);
     }
+
+    [Theory]
+    [InlineData(1f, 5f, 4f, 3f, 3)]
+    [InlineData(1f, 0f, 6f, 0f, 1)]
+    [InlineData(-1f, 5f, 4f, 3f, 3)]
+    public void BoxSeenFromAPoint_KeepsOnlyTheFacesThatTurnToIt(float mirror, float x, float y, float z, int faces)
+    {
+        // The GPU culls triangles wound away from the eye; a batch that leaves those faces out must keep
+        // exactly the rest, mirrored placements (whose winding flips) included.
+        var eye = new Vector3(x, y, z);
+        var batch = new VertexBatch(64, cutLongEdges: true) { SeenFrom = eye };
+        batch.Add(Units[(int)ShapeKind.Box], Matrix4x4.CreateScale(mirror * 2f, 1f, 1f), Rgba.White, unlit: false);
+
+        var corners = batch.MeshCorners(0);
+        var indices = batch.MeshIndices(0);
+        Assert.Equal(faces * 6, indices.Length);
+        Assert.Equal(faces * 4, corners.Length);
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            var (a, b, c) = (corners[indices[i]], corners[indices[i + 1]], corners[indices[i + 2]]);
+            Assert.True(Vector3.Dot(eye - a, Vector3.Cross(b - a, c - a)) > 0f, $"Triangle {i / 3} turns its back to the eye.");
+        }
+    }
 }
