@@ -22,6 +22,13 @@ internal readonly record struct WidgetLook(float Scale, float Alpha, float Light
         _ => Plain,
     };
 
+    // Written out: the comparison a record makes for itself fetches each field type's default comparer,
+    // which the process makes the first time, and that is the first frame a widget is kept in play.
+    public bool Equals(WidgetLook other) =>
+        Scale.Equals(other.Scale) && Alpha.Equals(other.Alpha) && Lighten.Equals(other.Lighten) && Darken.Equals(other.Darken) && Grey == other.Grey;
+
+    public override int GetHashCode() => HashCode.Combine(Scale, Alpha, Lighten, Darken, Grey);
+
     public Rgba Apply(Rgba color)
     {
         if (Grey)

@@ -25,4 +25,10 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     }
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor, 0f, 255f);
+
+    // Written out: the comparison a record makes for itself fetches each field type's default comparer,
+    // which the process makes the first time it is asked for, and that may be in the middle of play.
+    public bool Equals(Rgba other) => R == other.R && G == other.G && B == other.B && A == other.A;
+
+    public override int GetHashCode() => R | G << 8 | B << 16 | A << 24;
 }

@@ -11,6 +11,12 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
         return new PixelRect(x, y, width, height);
     }
 
+    // Written out: the comparison a record makes for itself fetches each field type's default comparer,
+    // which the process makes the first time it is asked for, and that may be in the middle of play.
+    public bool Equals(PixelRect other) => X.Equals(other.X) && Y.Equals(other.Y) && Width.Equals(other.Width) && Height.Equals(other.Height);
+
+    public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
+
     public float Right => X + Width;
 
     public float Bottom => Y + Height;
