@@ -42,6 +42,9 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
     {
         if (_footprints.Length < shapes)
             _footprints = new Footprint[shapes];
+        // The process's first sort of footprints makes the runtime's sorting code for them, which
+        // allocates: done here, it is not the map's first appearance in play that does it.
+        _footprints.AsSpan(0, 2).Sort(ByHeight);
     }
 
     /// <param name="shapes">Every shape drawn this frame, for the scenery texture.</param>
