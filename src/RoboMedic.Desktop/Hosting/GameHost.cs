@@ -70,6 +70,7 @@ internal sealed class GameHost : IDisposable
         _fonts = FontSet.Load(log, fonts);
         UiGpu.Load();
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
+        MinimapRenderer.CallTextureFunctionsOnce();
         _widgets = new WidgetRenderer(_fonts, _minimaps);
 
         // A missing sound device is reported below in one line; raylib's own warning would only repeat it.

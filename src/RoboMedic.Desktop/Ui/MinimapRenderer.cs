@@ -47,6 +47,25 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
         _footprints.AsSpan(0, 2).Sort(ByHeight);
     }
 
+    /// <summary>
+    /// Goes once through making a scenery texture, of one pixel, as the window opens: the first call of
+    /// each of these library functions has the runtime look it up, which allocates, and would otherwise
+    /// be the map's first appearance in play.
+    /// </summary>
+    public static void CallTextureFunctionsOnce()
+    {
+        var target = Raylib.LoadRenderTexture(1, 1);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        var pixels = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        var texture = Raylib.LoadTextureFromImage(pixels);
+        Raylib.UnloadImage(pixels);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.UnloadTexture(texture);
+    }
+
     /// <param name="shapes">Every shape drawn this frame, for the scenery texture.</param>
     /// <param name="mapShapes">Those of them that may leave a footprint, for what is drawn over the texture each frame.</param>
     /// <param name="view">The camera the world is seen from: a map that turns with the view puts its heading up.</param>
