@@ -60,7 +60,16 @@ internal sealed class WorldLabelPainter(TextPainter text)
         int metres = distance < 100f ? (int)MathF.Round(distance / 5f) * 5 : (int)MathF.Round(distance / 10f) * 10;
         if (_caption.Length < content.Length + 16)
             _caption = new char[content.Length + 16];
-        _caption.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{content}  {metres} m", out int written);
-        return _caption.AsSpan(0, written);
+        // Written piece by piece: the interpolating writer boxes the number until the runtime has
+        // optimised it, which in a busy process can be many frames into play.
+        var caption = _caption.AsSpan();
+        content.CopyTo(caption);
+        int written = content.Length;
+        "  ".CopyTo(caption[written..]);
+        written += 2;
+        metres.TryFormat(caption[written..], out int digits, default, CultureInfo.InvariantCulture);
+        written += digits;
+        " m".CopyTo(caption[written..]);
+        return caption[..(written + 2)];
     }
 }
