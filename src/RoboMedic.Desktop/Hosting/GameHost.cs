@@ -70,7 +70,6 @@ internal sealed class GameHost : IDisposable
         _fonts = FontSet.Load(log, fonts);
         UiGpu.Load();
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
-        MinimapRenderer.CallTextureFunctionsOnce();
         _widgets = new WidgetRenderer(_fonts, _minimaps);
 
         // A missing sound device is reported below in one line; raylib's own warning would only repeat it.
@@ -248,7 +247,10 @@ internal sealed class GameHost : IDisposable
         using (probe.Scope("drawing: present"))
             Raylib.EndDrawing();
         if (_framesDrawn == 1)
+        {
             ReportFirstFrame();
+            WarmUpDrawing();
+        }
     }
 
     /// <summary>While a replay plays the recorded input drives; the player's own Esc, Start or B stops it.</summary>
@@ -257,6 +259,16 @@ internal sealed class GameHost : IDisposable
         var devices = _runtime.Devices;
         if (_runtime.Replays.IsPlaying && (devices.WentDown(Key.Escape) || devices.WentDown(PadControl.Start) || devices.WentDown(PadControl.FaceRight)))
             _runtime.Replays.Stop();
+    }
+
+    /// <summary>
+    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture),
+    /// so that their first use in play allocates nothing; after the first frame, so the launch does not wait on it.
+    /// </summary>
+    private void WarmUpDrawing()
+    {
+        _still.WarmUp();
+        MinimapRenderer.CallTextureFunctionsOnce();
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

@@ -38,9 +38,14 @@ internal sealed unsafe partial class StillFrame : IDisposable
         _world = world;
         _poses = poses;
         _offered = offered;
-        // The target is made, and copied to once, with the window rather than at the first kept picture
-        // in play: the first call of each of the library's functions has the runtime look it up, which
-        // allocates.
+    }
+
+    /// <summary>
+    /// Makes the target and copies to it once, as the game starts rather than at the first kept picture in
+    /// play: the first call of each of the library's functions has the runtime look it up, which allocates.
+    /// </summary>
+    public void WarmUp()
+    {
         int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
         if (_offered && pixelsWide > 0 && pixelsHigh > 0 && FitTarget(pixelsWide, pixelsHigh))
             Copy(from: 0, to: _target.Id, ScreenArea.Whole(pixelsWide, pixelsHigh), pixelsHigh, ColourDepthAndStencil);

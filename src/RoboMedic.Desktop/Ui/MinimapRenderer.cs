@@ -48,7 +48,7 @@ internal sealed class MinimapRenderer(DrawnPoses poses, StaticScenery scenery) :
     }
 
     /// <summary>
-    /// Goes once through making a scenery texture, of one pixel, as the window opens: the first call of
+    /// Goes once through making a scenery texture, of one pixel, after the first frame: the first call of
     /// each of these library functions has the runtime look it up, which allocates, and would otherwise
     /// be the map's first appearance in play.
     /// </summary>
