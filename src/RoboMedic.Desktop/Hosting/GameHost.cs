@@ -262,13 +262,14 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture),
+    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture, clipping),
     /// so that their first use in play allocates nothing; after the first frame, so the launch does not wait on it.
     /// </summary>
     private void WarmUpDrawing()
     {
         _still.WarmUp();
         MinimapRenderer.CallTextureFunctionsOnce();
+        UiGpu.WarmUpClipping();
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

@@ -92,6 +92,17 @@ internal static unsafe class UiGpu
     }
 
     /// <summary>Draws what the batch holds that is not drawn yet over what is drawn so far.</summary>
+    /// <summary>
+    /// Calls once, at the start, what only a clipped draw calls: the first call of each of the library's
+    /// functions has the runtime look it up, which allocates, and would otherwise be in play.
+    /// </summary>
+    public static void WarmUpClipping()
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Rlgl.DisableScissorTest();
+    }
+
     public static void Flush(UiBatch batch)
     {
         Runs = batch.PendingRuns;
