@@ -52,12 +52,7 @@ internal static class AllocationSites
         {
             bool counted = probe is not null && frame >= LoadFrames;
             runtime.Probe = counted ? probe : null;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long overhead = probe?.Overhead ?? 0;
-            using (runtime.Probe.Scope("autopilot"))
-                pilot.BeforeFrame();
-            runtime.Step(Frame);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
+            long made = pilot.StepMeasured(Frame);
             if (!counted)
                 continue;
             if (run.Over)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboMedic.Engine;
 using RoboMedic.Engine.Cameras;
+using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Physics.Vehicles;
 using RoboMedic.Engine.Scenes;
@@ -36,6 +37,21 @@ public sealed class LevelAutopilot(GameRuntime runtime)
     private bool _submitDown;
 
     private static GameManagerSuperHero Level => GameManagerSuperHero.Instance!;
+
+    /// <summary>
+    /// Sets this frame's input and steps the frame loop once; returns the bytes the frame allocated on this
+    /// thread, less what the runtime's allocation probe (if one is on) spent on its own bookkeeping.
+    /// </summary>
+    public long StepMeasured(float frameTime)
+    {
+        var probe = runtime.Probe;
+        long overhead = probe?.Overhead ?? 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        using (probe.Scope("autopilot"))
+            BeforeFrame();
+        runtime.Step(frameTime);
+        return GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
+    }
 
     /// <summary>Sets this frame's input; call it before each step of the frame loop.</summary>
     public void BeforeFrame()

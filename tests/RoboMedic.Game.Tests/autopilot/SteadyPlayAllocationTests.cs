@@ -45,12 +45,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         {
             bool counted = probe is not null && frame >= LoadFrames;
             game.Runtime.Probe = counted ? probe : null;
-            long overhead = probe?.Overhead ?? 0;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            using (game.Runtime.Probe.Scope("autopilot"))
-                pilot.BeforeFrame();
-            game.Runtime.Step(GameHarness.Frame);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before - ((probe?.Overhead ?? 0) - overhead);
+            long made = pilot.StepMeasured(GameHarness.Frame);
             if (!counted)
                 continue;
             // The frame that wins ends play: it saves the run's replay and opens the panel.
