@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace RoboMedic.Engine.Physics;
@@ -26,6 +27,12 @@ internal static class ContactPools
     /// <summary>Islands (Jitter's groups of touching bodies) kept ready: one for every body that moves on its own.</summary>
     public const int Islands = 32;
 
+    /// <summary>
+    /// Islands that fall asleep in one step: every body of a level settling together just after its load
+    /// (a level has a few dozen). Jitter gathers them on a stack that otherwise grows from nothing then.
+    /// </summary>
+    public const int SleepingIslands = 256;
+
     public static void Prewarm(World world, int arbiters = Arbiters)
     {
         // Every body made takes an island from the world's pool and gives it back when it goes.
@@ -51,6 +58,10 @@ internal static class ContactPools
         CcdShapes(world).Capacity = Islands;
         DispatchArbiters(world).Capacity = Arbiters;
         RetiredArbiters(world).Capacity = Arbiters;
+        FallingAsleep(world).EnsureCapacity(SleepingIslands);
+        // The table of directions a contact's points are sought along is made the first time two shapes
+        // touch over more than a point, which in play can be the robot's first step out of the vehicle.
+        RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
     }
 
     /// <summary>Swept contacts in one step: a fast body against the few things in its way.</summary>
@@ -83,4 +94,7 @@ internal static class ContactPools
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
     private static extern ref List<Arbiter> RetiredArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island, bool)> FallingAsleep(World world);
 }

@@ -126,6 +126,35 @@ public sealed class PhysicsRunTests
         Assert.True(allocated.Bytes == 0, $"{allocated}, 300 steps a run");
     }
 
+    /// <summary>
+    /// A level's bodies settle together just after its load and fall asleep in one step. Each attempt is
+    /// a new world, so growing what a world keeps shows in every attempt, where a collection of another
+    /// test running alongside shows in one.
+    /// </summary>
+    [Fact]
+    public void BodiesFallingAsleepTogether_AllocateNothing()
+    {
+        var attempts = new List<long>();
+        for (int attempt = 0; attempt < 3 && (attempts.Count == 0 || attempts[^1] != 0); attempt++)
+        {
+            var runtime = Start(scene =>
+            {
+                Ground(scene);
+                for (int i = 0; i < 64; i++)
+                    Crate(scene, new Vector3((i % 8) * 3f, 0.5f, (i / 8) * 3f));
+            });
+            var physics = runtime.Physics();
+            for (int frame = 0; frame < 5; frame++)
+                physics.Advance(Frame);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // Well past the time a body lies still before it sleeps.
+            for (int frame = 0; frame < 300; frame++)
+                physics.Advance(Frame);
+            attempts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(attempts[^1] == 0, $"bytes by attempt: {string.Join(", ", attempts)}");
+    }
+
     private static int SumCounts(Scene scene)
     {
         int sum = 0;
