@@ -210,6 +210,8 @@ internal sealed class GameHost : IDisposable
             if (camera is not null)
             {
                 _still.Draw(camera, _snapshot.Shapes, width, height);
+                // The rasteriser fills the world's pixels while the interface is laid out and submitted.
+                DriverFlush.Now();
             }
             else
             {
@@ -262,7 +264,7 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture, clipping),
+    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture, clipping, flushing),
     /// so that their first use in play allocates nothing; after the first frame, so the launch does not wait on it.
     /// </summary>
     private void WarmUpDrawing()
@@ -270,6 +272,7 @@ internal sealed class GameHost : IDisposable
         _still.WarmUp();
         MinimapRenderer.CallTextureFunctionsOnce();
         UiGpu.WarmUpClipping();
+        DriverFlush.Bind();
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

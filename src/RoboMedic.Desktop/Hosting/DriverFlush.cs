@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace RoboMedic.Desktop.Hosting;
+
+/// <summary>
+/// Hands the drawing queued so far to the OpenGL driver without waiting for it. A software rasteriser
+/// sorts triangles into tiles on the thread that draws, but only fills the tiles on its own worker threads
+/// once the queue is flushed, which otherwise first happens when the frame is presented: flushed after a
+/// finished part of the frame, the workers fill its pixels while this thread lays out and submits the
+/// rest. A GPU driver takes the hint just as cheaply. Without the library's glFlush this does nothing.
+/// </summary>
+internal static unsafe class DriverFlush
+{
+    private static delegate* unmanaged<void> _flush;
+
+    /// <summary>Whether glFlush was found; until <see cref="Bind"/> has run, and where it is missing, flushing does nothing.</summary>
+    public static bool Bound => _flush is not null;
+
+    /// <summary>
+    /// Finds glFlush in the platform's OpenGL library, which the window has loaded already, and calls it
+    /// once with the window's context current: the first call of a native function can have the runtime
+    /// allocate, and that belongs to the start, not to play.
+    /// </summary>
+    public static void Bind()
+    {
+        if (_flush is not null)
+            return;
+        foreach (string name in LibraryNames())
+        {
+            if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, "glFlush", out nint flush))
+            {
+                _flush = (delegate* unmanaged<void>)flush;
+                Now();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Submits raylib's own pending batch, then flushes everything queued to the driver.</summary>
+    /// <remarks>
+    /// Compiled once, fully, at the call in <see cref="Bind"/> and never inlined: recompiled in play, or
+    /// inlined into a caller that is, the call through the pointer allocated at its first run.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    public static void Now()
+    {
+        if (_flush is null)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        _flush();
+    }
+
+    private static string[] LibraryNames()
+    {
+        if (OperatingSystem.IsWindows())
+            return ["opengl32.dll"];
+        if (OperatingSystem.IsMacOS())
+            return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+        // The first is where the window's context comes from; the others serve systems without it under that name.
+        return ["libGL.so.1", "libOpenGL.so.0", "libGL.so"];
+    }
+}
