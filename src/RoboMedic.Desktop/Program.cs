@@ -74,29 +74,17 @@ public static class Program
         var failures = new FailureWatch();
         log.AddSink(failures);
         string preferences = options.PreferencesPath ?? PreferenceStore.DefaultPath;
-        var runtime = new GameRuntime(scenes, new RuntimeOptions
-        {
-            PreferencesPath = preferences,
-            SettingsPath = FilePlacement.Beside(preferences, SettingsStore.FileName, UserFolders.Config),
-            BestTimesPath = FilePlacement.Beside(preferences, BestTimeStore.FileName, UserFolders.Data),
-            Links = new DesktopLinkOpener(log),
-            StoreLinks = StoreLinks.FromEnvironment(),
-            PreferenceRanges = ProgressRanges.Create(),
-            ReplayFolder = ReplayLibrary.DefaultFolder,
-        }, log);
-        GameReplays.Attach(runtime);
-        if (replay is not null)
-        {
-            // The replay builds its own scene in the first frame; nothing else is loaded before it.
-            runtime.Replays.Watch(replay);
-            start = null;
-        }
-        runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
-        // The start scene is built while the window opens: neither waits for the other until the first frame.
-        var loading = start is null ? Task.FromResult(true) : Task.Run(() => runtime.Scenes.LoadNow(start));
+        // Read ahead of the rest: the window opens at the player's size and frame rate.
+        var settings = new SettingsStore(FilePlacement.Beside(preferences, SettingsStore.FileName, UserFolders.Config), log);
+        // The runtime is made and the start scene built on workers while the window opens: neither waits
+        // for the other until the first frame. A replay builds its own scene in the first frame.
+        var making = Task.Run(() => CreateRuntime(scenes, preferences, settings, replay, log));
+        string? first = replay is null ? start : null;
+        var loading = Task.Run(async () => first is null || (await making.ConfigureAwait(false)).Scenes.LoadNow(first));
         try
         {
-            using var host = OpenHost(runtime, options, log, multisample, loading, fonts);
+            using var host = OpenHost(making, settings, options, log, multisample, loading, fonts);
+            var runtime = host.Runtime;
             if (!loading.GetAwaiter().GetResult())
                 return ExitCodes.ErrorLogged;
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => Stop(signal, host));
@@ -119,11 +107,30 @@ public static class Program
         return failures.ErrorCount > 0 ? ExitCodes.ErrorLogged : ExitCodes.Success;
     }
 
-    private static GameHost OpenHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
+    private static GameRuntime CreateRuntime(Engine.Scenes.SceneList scenes, string preferences, SettingsStore settings, ReplayTape? replay, Log log)
+    {
+        var runtime = new GameRuntime(scenes, new RuntimeOptions
+        {
+            PreferencesPath = preferences,
+            Settings = settings,
+            BestTimesPath = FilePlacement.Beside(preferences, BestTimeStore.FileName, UserFolders.Data),
+            Links = new DesktopLinkOpener(log),
+            StoreLinks = StoreLinks.FromEnvironment(),
+            PreferenceRanges = ProgressRanges.Create(),
+            ReplayFolder = ReplayLibrary.DefaultFolder,
+        }, log);
+        GameReplays.Attach(runtime);
+        if (replay is not null)
+            runtime.Replays.Watch(replay);
+        runtime.Analytics.AddSink(new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log));
+        return runtime;
+    }
+
+    private static GameHost OpenHost(Task<GameRuntime> runtime, SettingsStore settings, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
     {
         try
         {
-            return new GameHost(runtime, options, log, multisample, fonts);
+            return new GameHost(runtime, settings, options, log, multisample, fonts);
         }
         catch
         {

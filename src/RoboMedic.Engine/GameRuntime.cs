@@ -22,7 +22,7 @@ public sealed class GameRuntime
         options ??= new RuntimeOptions();
         Log = log ?? new Log();
         Preferences = new PreferenceStore(options.PreferencesPath, Log, options.PreferenceRanges);
-        Settings = new SettingsStore(options.SettingsPath, Log);
+        Settings = options.Settings ?? new SettingsStore(options.SettingsPath, Log);
         BestTimes = new BestTimeStore(options.BestTimesPath, Log);
         Audio.ApplyLevels(Settings.Current);
         Links = new CheckedLinks(options.Links ?? new RecordingLinkOpener(), Log);

@@ -1,4 +1,5 @@
 using RoboMedic.Engine.Services;
+using RoboMedic.Engine.Settings;
 using RoboMedic.Engine.Storage;
 
 namespace RoboMedic.Engine;
@@ -11,6 +12,12 @@ public sealed record RuntimeOptions
 
     /// <summary>Settings file; null keeps the settings in memory (tests).</summary>
     public string? SettingsPath { get; init; }
+
+    /// <summary>
+    /// Settings the host has already read, for a window that opens at the player's size while the rest of
+    /// the runtime is made; when given, <see cref="SettingsPath"/> is not read.
+    /// </summary>
+    public SettingsStore? Settings { get; init; }
 
     /// <summary>Best-times file; null keeps them in memory (tests).</summary>
     public string? BestTimesPath { get; init; }

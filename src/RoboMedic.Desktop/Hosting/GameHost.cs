@@ -11,6 +11,7 @@ using RoboMedic.Engine.Diagnostics;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Rendering;
 using RoboMedic.Engine.Scenes;
+using RoboMedic.Engine.Settings;
 using RoboMedic.Game.Autopilot;
 using RoboMedic.Game.Npc;
 using RoboMedic.Game.Progress;
@@ -50,18 +51,18 @@ internal sealed class GameHost : IDisposable
     private int _framesDrawn;
     private FramePhases _phases;
 
+    /// <param name="runtime">The runtime being made meanwhile; the host needs it only once its window and drawing are set up.</param>
+    /// <param name="settings">The runtime's settings, read first so the window opens as the player left it.</param>
     /// <param name="multisample">Smooth edges with 4x multisampling; off where the processor draws every sample.</param>
     /// <param name="fonts">The font being found and rasterised meanwhile; it is uploaded once the window is open.</param>
-    public GameHost(GameRuntime runtime, LaunchOptions options, Log log, bool multisample, Task<FontAtlases> fonts)
+    public GameHost(Task<GameRuntime> runtime, SettingsStore settings, LaunchOptions options, Log log, bool multisample, Task<FontAtlases> fonts)
     {
-        _runtime = runtime;
         _options = options;
         _log = log;
         _devices = new DeviceInput(log);
-        var settings = runtime.Settings.Current;
-        GameWindow.Open(multisample, settings.WindowWidth, settings.WindowHeight, settings.VSync);
+        GameWindow.Open(multisample, settings.Current.WindowWidth, settings.Current.WindowHeight, settings.Current.VSync);
         NativeCalls.BindInBackground();
-        _window = new WindowSettings(runtime.Settings, log);
+        _window = new WindowSettings(settings, log);
         _window.Restore();
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
@@ -82,8 +83,9 @@ internal sealed class GameHost : IDisposable
             log.Info("No sound device found; the game plays silently.");
         _sound = new SoundPlayer(_audioDevice ? new DeviceOutput() : new SilentOutput());
 
-        runtime.Scenes.SceneChanged += OnSceneChanged;
-        runtime.Housekeeping.AddUnloader(() => _sound.UnloadUnused(_runtime.ActiveScene));
+        _runtime = runtime.GetAwaiter().GetResult();
+        _runtime.Scenes.SceneChanged += OnSceneChanged;
+        _runtime.Housekeeping.AddUnloader(() => _sound.UnloadUnused(_runtime.ActiveScene));
         // Display.SleepTimeout has no portable raylib or GLFW call behind it; the desktop's own power
         // settings decide, and a game being played with keys or a pad keeps most screens awake anyway.
     }
