@@ -57,6 +57,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
+        LaunchProfile.Start(UserFolders.Data, replay is null ? start : null);
         // The font is found and rasterised while the scene is built and the window opens.
         var fonts = FontSet.Prepare();
         return Play(options, scenes, start, replay, multisample: !display.SoftwareRendering, fonts);

@@ -23,6 +23,8 @@ public sealed class WindowSmokeTests
         Assert.Contains("multisampling is off", log);
         Assert.Contains("First frame drawn after ", log);
         Assert.DoesNotContain("multisampling is off", outcome.Output + outcome.Errors);
+        // What this launch compiled is kept for the next one into the same scene.
+        Assert.True(File.Exists(game.PathIn("data/robomedic/" + LaunchProfile.FileName("MENU"))), "No launch profile was left in the data folder.");
         var picture = PngPixels.Read(screenshot);
         Assert.Equal((VirtualScreen.Width, VirtualScreen.Height), (picture.Width, picture.Height));
         // A blank or cleared-only frame has a colour or two; the menu over the street has thousands.
