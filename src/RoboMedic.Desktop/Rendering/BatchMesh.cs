@@ -35,6 +35,20 @@ internal sealed unsafe class BatchMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>
+    /// Replaces which triangles are drawn, of the corners uploaded last, until the next upload: no more
+    /// indices than that upload had.
+    /// </summary>
+    public void UploadIndices(ushort* indices, int indexCount)
+    {
+        _indexCount = indexCount;
+        if (indexCount == 0)
+            return;
+        Rlgl.EnableVertexArray(_vertexArray);
+        Rlgl.UpdateVertexBufferElements(_indices, indices, indexCount * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
+    }
+
     /// <summary>Nothing to draw until the next upload; the buffers stay for it.</summary>
     public void Empty() => _indexCount = 0;
 

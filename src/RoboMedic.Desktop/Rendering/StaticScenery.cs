@@ -7,12 +7,12 @@ namespace RoboMedic.Desktop.Rendering;
 
 /// <summary>
 /// The shapes of a scene that stay put (the city, the menus' backdrops), merged into one lit mesh per
-/// patch of ground a little after the scene starts, and drawn patch by patch when in view, near ones
-/// first so that the depth test spares the rasteriser what they hide. What lies flat on the ground
-/// (the ground itself, roads, pavements, markings, water) hides nothing that stands on it, so it is one
-/// mesh of its own drawn after everything that stands, its highest layers first: each pixel of the
-/// ground is then worked out once, for the layer on top, where drawn bottom up it was worked out for
-/// every layer under it too.
+/// patch of ground a little after the scene starts, and drawn patch by patch when in view, of each patch
+/// only its shapes in view (see <see cref="CulledBatch"/>), near patches first so that the depth test
+/// spares the rasteriser what they hide. What lies flat on the ground (the ground itself, roads,
+/// pavements, markings, water) hides nothing that stands on it, so it is one mesh of its own drawn
+/// after everything that stands, its highest layers first: each pixel of the ground is then worked out
+/// once, for the layer on top, where drawn bottom up it was worked out for every layer under it too.
 /// Nothing is assumed to stay put: a shape is merged only when neither it nor any object above it has
 /// changed since the scene's first frame (the engine stamps every change), and every frame each merged
 /// shape is checked against its stamp and its presence. One that moved, changed, went inactive or was
@@ -120,15 +120,8 @@ internal sealed class StaticScenery : IDisposable
         }
         _visible.AsSpan(0, visible).Sort(NearestFirst);
         for (int i = 0; i < visible; i++)
-            Draw(_visible[i].Batch, ref draws);
-        if (ground is not null)
-            Draw(ground.Batch, ref draws);
-    }
-
-    private static void Draw(VertexBatch batch, ref WorldDraws draws)
-    {
-        batch.Draw();
-        draws.Add(batch);
+            _visible[i].Batch.Draw(frustum, ref draws);
+        ground?.Batch.Draw(frustum, ref draws);
     }
 
     public void Dispose()
@@ -259,7 +252,7 @@ internal sealed class StaticScenery : IDisposable
 
     private sealed class Patch
     {
-        public VertexBatch Batch { get; } = new(1024, cutLongEdges: false);
+        public CulledBatch Batch { get; } = new(1024);
 
         public List<int> Members { get; } = [];
 

@@ -67,14 +67,14 @@ internal sealed unsafe partial class StillFrame : IDisposable
         switch (choice)
         {
             case StillFrameChoice.DrawWhole:
-                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                ClearDepth();
                 _world.DrawLaidOut();
                 return;
             case StillFrameChoice.Redraw:
                 // Drawn on the screen itself and copied from there, so that the kept picture is the
                 // screen's own to the pixel: drawn into the target instead, the same triangles land a
                 // few edge pixels differently.
-                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                ClearDepth();
                 _world.BeginView();
                 _world.DrawStill();
                 _world.EndView();
@@ -99,6 +99,18 @@ internal sealed unsafe partial class StillFrame : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    /// <summary>
+    /// Clears the depth alone: the sky covers every pixel of the view the world leaves uncovered, so a
+    /// cleared colour would never show, and clearing it costs the rasteriser a pass over the whole screen.
+    /// </summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
 
     /// <summary>Makes the target at the screen's size unless it has it already; false when none can be made.</summary>
     private bool FitTarget(int pixelsWide, int pixelsHigh)

@@ -144,11 +144,11 @@ internal sealed unsafe class VertexBatch : IDisposable
             mesh.Draw();
     }
 
-    /// <summary>Sends what changed since the last send to the GPU; a batch laid out once is sent once.</summary>
-    public void Send()
+    /// <summary>Sends what changed since the last send to the GPU; a batch laid out once is sent once. True when it sent.</summary>
+    public bool Send()
     {
         if (!_changed)
-            return;
+            return false;
         _changed = false;
         int meshes = MeshCount;
         for (int m = 0; m < meshes; m++)
@@ -163,7 +163,24 @@ internal sealed unsafe class VertexBatch : IDisposable
         }
         for (int m = meshes; m < _meshes.Count; m++)
             _meshes[m].Empty();
+        return true;
     }
+
+    /// <summary>
+    /// Has one mesh, as sent, draw only the triangles of these indices (of its own, see
+    /// <see cref="MeshIndices"/>) until the next send.
+    /// </summary>
+    internal void Show(int mesh, ReadOnlySpan<ushort> indices)
+    {
+        fixed (ushort* order = indices)
+            _meshes[mesh].UploadIndices(order, indices.Length);
+    }
+
+    /// <summary>Where a mesh's indices start among all the batch's, which is where its first shape's start.</summary>
+    internal int MeshFirstIndex(int mesh) => _starts[mesh].Indices;
+
+    /// <summary>The corners laid out from this one on, such as those of the shape added last.</summary>
+    internal ReadOnlySpan<Vector3> CornersFrom(int first) => _positions.AsSpan(first, Count - first);
 
     /// <summary>Meshes the corners laid out so far are sent as.</summary>
     internal int MeshCount => Count == 0 ? 0 : _starts.Count;

@@ -7,10 +7,12 @@ internal struct WorldDraws
     public int Corners;
     public int Triangles;
 
-    public void Add(VertexBatch batch)
+    public void Add(VertexBatch batch) => Add(batch.MeshCount, batch.Count, batch.IndexCount);
+
+    public void Add(int draws, int corners, int indices)
     {
-        Draws += batch.MeshCount;
-        Corners += batch.Count;
-        Triangles += batch.IndexCount / 3;
+        Draws += draws;
+        Corners += corners;
+        Triangles += indices / 3;
     }
 }
