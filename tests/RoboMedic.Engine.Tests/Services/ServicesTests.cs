@@ -99,6 +99,32 @@ public class ServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("say \"hi\"")]
+    [InlineData("C:\\saves\\slot 1")]
+    [InlineData("two\nlines\r\nand\ttab")]
+    [InlineData("bell\u0007 nul\u0000 unit\u001f")]
+    [InlineData("ünïcödé, 漢字 and \U0001F691")]
+    public void JsonLinesAnalytics_KeepsEveryCharacterOfAValue(string value)
+    {
+        var folder = Directory.CreateTempSubdirectory("analytics-").FullName;
+        try
+        {
+            var sink = new JsonLinesAnalyticsSink(Path.Combine(folder, JsonLinesAnalyticsSink.FileName), new Log());
+            sink.Record(new AnalyticsEvent(value, value));
+
+            var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+            var read = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            Assert.Equal(value, read.GetProperty("event").GetString());
+            Assert.Equal(value, read.GetProperty("value").GetString());
+            Assert.True(DateTime.TryParse(read.GetProperty("time").GetString(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out _));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void SeededRandom_Repeats()
     {

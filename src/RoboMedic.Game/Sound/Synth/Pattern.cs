@@ -28,11 +28,13 @@ internal sealed class Pattern
         int groupStart = -1; // index in events of the last written note or chord; -1 after a rest
         bool anyToken = false;
 
-        foreach (string token in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        // Read in place: splitting a long pattern into strings would have the runtime keep a shared pool
+        // of index arrays, which it then trims at every full collection for the rest of the process.
+        for (int at = 0; NextToken(text, ref at) is { Length: > 0 } token;)
         {
-            if (token == "|")
+            if (token is "|")
                 continue;
-            if (token == "-")
+            if (token is "-")
             {
                 if (!anyToken)
                     throw new FormatException("A pattern cannot start with a tie.");
@@ -43,7 +45,7 @@ internal sealed class Pattern
             }
 
             anyToken = true;
-            ReadOnlySpan<char> body = token;
+            var body = token;
             int length = 1;
             int colon = body.IndexOf(':');
             if (colon >= 0)
@@ -69,5 +71,16 @@ internal sealed class Pattern
         if (step == 0)
             throw new FormatException("A pattern needs at least one step.");
         return new Pattern([.. events], step);
+    }
+
+    /// <summary>The next run of characters between white space from <paramref name="at"/>, moving past it; empty at the end.</summary>
+    private static ReadOnlySpan<char> NextToken(string text, ref int at)
+    {
+        while (at < text.Length && char.IsWhiteSpace(text[at]))
+            at++;
+        int start = at;
+        while (at < text.Length && !char.IsWhiteSpace(text[at]))
+            at++;
+        return text.AsSpan(start, at - start);
     }
 }

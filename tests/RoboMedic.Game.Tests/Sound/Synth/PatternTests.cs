@@ -30,6 +30,16 @@ public class PatternTests
         Assert.Equal(5, pattern.Steps);
     }
 
+    [Fact]
+    public void Tokens_may_be_parted_by_any_white_space()
+    {
+        var spaced = Pattern.Parse("C4:2 . | E4 - G4+B4");
+        var broken = Pattern.Parse("\r\n\tC4:2\u00A0.\n|\tE4  -\r\nG4+B4\n");
+
+        Assert.Equal(spaced.Events, broken.Events);
+        Assert.Equal(spaced.Steps, broken.Steps);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(" | ")]
