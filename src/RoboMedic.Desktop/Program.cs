@@ -58,12 +58,10 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
         LaunchProfile.Start(UserFolders.Data, replay is null ? start : null);
-        // The font is found and rasterised while the scene is built and the window opens.
-        var fonts = FontSet.Prepare();
-        return Play(options, scenes, start, replay, multisample: !display.SoftwareRendering, fonts);
+        return Play(options, scenes, start, replay, multisample: !display.SoftwareRendering);
     }
 
-    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string? start, ReplayTape? replay, bool multisample, Task<FontAtlases> fonts)
+    private static int Play(LaunchOptions options, Engine.Scenes.SceneList scenes, string? start, ReplayTape? replay, bool multisample)
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -75,11 +73,12 @@ public static class Program
         var failures = new FailureWatch();
         log.AddSink(failures);
         string preferences = options.PreferencesPath ?? PreferenceStore.DefaultPath;
-        // Read ahead of the rest: the window opens at the player's size and frame rate.
-        var settings = new SettingsStore(FilePlacement.Beside(preferences, SettingsStore.FileName, UserFolders.Config), log);
-        // The runtime is made and the start scene built on workers while the window opens: neither waits
-        // for the other until the first frame. A replay builds its own scene in the first frame.
-        var making = Task.Run(() => CreateRuntime(scenes, preferences, settings, replay, log));
+        // Workers read the settings (the window waits only for them, to open at the player's size and
+        // frame rate), find and rasterise the font, make the runtime and build the start scene; nothing
+        // else waits for them until the first frame. A replay builds its own scene in the first frame.
+        var settings = Task.Run(() => new SettingsStore(FilePlacement.Beside(preferences, SettingsStore.FileName, UserFolders.Config), log));
+        var fonts = FontSet.Prepare();
+        var making = Task.Run(async () => CreateRuntime(scenes, preferences, await settings.ConfigureAwait(false), replay, log));
         string? first = replay is null ? start : null;
         var loading = Task.Run(async () => first is null || (await making.ConfigureAwait(false)).Scenes.LoadNow(first));
         try
@@ -127,7 +126,7 @@ public static class Program
         return runtime;
     }
 
-    private static GameHost OpenHost(Task<GameRuntime> runtime, SettingsStore settings, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
+    private static GameHost OpenHost(Task<GameRuntime> runtime, Task<SettingsStore> settings, LaunchOptions options, Log log, bool multisample, Task loading, Task<FontAtlases> fonts)
     {
         try
         {

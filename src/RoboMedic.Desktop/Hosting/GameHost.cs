@@ -52,17 +52,18 @@ internal sealed class GameHost : IDisposable
     private FramePhases _phases;
 
     /// <param name="runtime">The runtime being made meanwhile; the host needs it only once its window and drawing are set up.</param>
-    /// <param name="settings">The runtime's settings, read first so the window opens as the player left it.</param>
+    /// <param name="settings">The runtime's settings being read meanwhile; the window waits for them to open as the player left it.</param>
     /// <param name="multisample">Smooth edges with 4x multisampling; off where the processor draws every sample.</param>
     /// <param name="fonts">The font being found and rasterised meanwhile; it is uploaded once the window is open.</param>
-    public GameHost(Task<GameRuntime> runtime, SettingsStore settings, LaunchOptions options, Log log, bool multisample, Task<FontAtlases> fonts)
+    public GameHost(Task<GameRuntime> runtime, Task<SettingsStore> settings, LaunchOptions options, Log log, bool multisample, Task<FontAtlases> fonts)
     {
         _options = options;
         _log = log;
         _devices = new DeviceInput(log);
-        GameWindow.Open(multisample, settings.Current.WindowWidth, settings.Current.WindowHeight, settings.Current.VSync);
+        var store = settings.GetAwaiter().GetResult();
+        GameWindow.Open(multisample, store.Current.WindowWidth, store.Current.WindowHeight, store.Current.VSync);
         NativeCalls.BindInBackground();
-        _window = new WindowSettings(settings, log);
+        _window = new WindowSettings(store, log);
         _window.Restore();
         if (!multisample)
             log.Info("Drawing without a GPU (software OpenGL): multisampling is off.");
