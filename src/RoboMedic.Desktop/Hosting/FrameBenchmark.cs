@@ -31,6 +31,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
     private readonly List<double> _uiSubmit = new(4096);
     private readonly List<double> _uiDraws = new(4096);
     private readonly List<double> _uiRuns = new(4096);
+    private int _uiKept;
     private readonly List<double> _uiVertices = new(4096);
     private readonly List<double> _uiLaidOut = new(4096);
     private readonly List<double> _worldDraws = new(4096);
@@ -111,7 +112,7 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
             + $"(simulation {Median(_simulation):0.00}, world {Median(_world):0.00}, interface {Median(_interface):0.00}, present {Median(_present):0.00}), "
             + $"{bare:0.00} ms for a bare window that only clears: {game / bare:0.0} times");
         log.Notice($"Interface a frame (medians): {Median(_uiSubmit):0.00} ms of its phase submitting {Median(_uiDraws):0} draws for {Median(_uiRuns):0} runs of one state in drawing order, "
-            + $"{Median(_uiVertices):0} vertices of which {Median(_uiLaidOut):0} laid out anew");
+            + $"{Median(_uiVertices):0} vertices of which {Median(_uiLaidOut):0} laid out anew; shown from its kept picture in {_uiKept} of {_uiDraws.Count} frames");
         log.Notice($"World a frame (medians): {Median(_worldDraws):0} draws, {Median(_worldCorners):0} corners worked out, {Median(_worldTriangles):0} triangles set up");
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
         long reused = still.Reused - reusedBefore, redrawn = still.Redrawn - redrawnBefore, whole = still.DrawnWhole - wholeBefore;
@@ -144,6 +145,8 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         _uiRuns.Add(UiGpu.Runs);
         _uiVertices.Add(UiGpu.Vertices);
         _uiLaidOut.Add(UiGpu.Vertices - UiGpu.Replayed);
+        if (UiGpu.ShownKept)
+            _uiKept++;
         _worldDraws.Add(world.Draws);
         _worldCorners.Add(world.Corners);
         _worldTriangles.Add(world.Triangles);

@@ -70,7 +70,7 @@ internal sealed class GameHost : IDisposable
         _world = new WorldRenderer(_poses);
         _still = new StillFrame(_world, _poses, offered: !multisample && !options.DrawWhole);
         _fonts = FontSet.Load(log, fonts);
-        UiGpu.Load();
+        UiGpu.Load(keepPicture: !multisample && !options.FreshInterface);
         _minimaps = new MinimapRenderer(_poses, _world.Scenery);
         _widgets = new WidgetRenderer(_fonts, _minimaps);
 
@@ -112,6 +112,7 @@ internal sealed class GameHost : IDisposable
             _log.Info($"Ran {_framesDrawn} frames in {Stopwatch.GetElapsedTime(start).TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s");
             var still = _still.Policy;
             _log.Info($"The world's still part came from its kept picture in {still.Reused} frames, was kept afresh in {still.Redrawn} and drawn whole in {still.DrawnWhole}");
+            _log.Info($"The interface came from its kept picture in {UiGpu.KeptFrames} frames");
         }
     }
 

@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
     /// <summary>Draws every frame's world whole, never from a kept still picture: for comparing pictures and costs.</summary>
     public bool DrawWhole { get; init; }
 
+    /// <summary>Draws every frame's interface afresh, never from a kept picture of it: for comparing pictures and costs.</summary>
+    public bool FreshInterface { get; init; }
+
     /// <summary>
     /// Times every frame uncapped, interleaved with as many frames of a bare window that only clears the
     /// screen, and reports both medians, where the game's frame goes and what it allocates; only with

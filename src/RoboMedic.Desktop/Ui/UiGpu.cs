@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace RoboMedic.Desktop.Ui;
@@ -49,14 +50,10 @@ internal static unsafe class UiGpu
         }
         """;
 
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-
+    private static readonly UiBuffer Batch = new();
     private static Shader _shapes;
     private static Shader _textured;
-    private static uint _vao;
-    private static uint _vbo;
-    private static int _capacity;
+    private static KeptInterface? _kept;
 
     /// <summary>Draw calls and vertices of the last frame's interface, for the benchmark.</summary>
     public static int Draws { get; private set; }
@@ -71,15 +68,27 @@ internal static unsafe class UiGpu
 
     public static bool Loaded { get; private set; }
 
+    /// <summary>Whether the last frame's interface was shown from its kept picture (see <see cref="KeptInterface"/>).</summary>
+    public static bool ShownKept => _kept?.Shown ?? false;
+
+    /// <summary>Frames so far whose interface was shown from its kept picture.</summary>
+    public static int KeptFrames { get; private set; }
+
     /// <summary>Once the window is open.</summary>
-    public static void Load()
+    /// <param name="keepPicture">Whether a still interface may be shown from a kept picture of itself: not on a multisampled window, whose smoothed edges a plain picture would lose.</param>
+    public static void Load(bool keepPicture)
     {
         _shapes = Raylib.LoadShaderFromMemory(VertexSource, ShapeSource);
         _textured = Raylib.LoadShaderFromMemory(VertexSource, TexturedSource);
         Loaded = Valid(_shapes) && Valid(_textured);
-        if (Loaded)
-            MakeBuffer(65536);
+        if (!Loaded)
+            return;
+        Batch.Make(65536);
+        _kept = new KeptInterface(keepPicture);
     }
+
+    /// <summary>What the interface samples may have changed (a scene was prepared): its kept picture is painted again before it is shown.</summary>
+    public static void Forget() => _kept?.Forget();
 
     public static void Unload()
     {
@@ -87,11 +96,12 @@ internal static unsafe class UiGpu
             Raylib.UnloadShader(_shapes);
         if (Valid(_textured))
             Raylib.UnloadShader(_textured);
-        DropBuffer();
+        Batch.Drop();
+        _kept?.Dispose();
+        _kept = null;
         Loaded = false;
     }
 
-    /// <summary>Draws what the batch holds that is not drawn yet over what is drawn so far.</summary>
     /// <summary>
     /// Calls once, at the start, what only a clipped draw calls: the first call of each of the library's
     /// functions has the runtime look it up, which allocates, and would otherwise be in play.
@@ -103,6 +113,7 @@ internal static unsafe class UiGpu
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Draws what the batch holds that is not drawn yet over what is drawn so far.</summary>
     public static void Flush(UiBatch batch)
     {
         Runs = batch.PendingRuns;
@@ -116,27 +127,28 @@ internal static unsafe class UiGpu
         var draws = batch.Arrange(out var vertices);
         Draws = draws.Length;
         Vertices = vertices.Length;
-        if (Loaded)
-            Submit(draws, vertices);
-        else
+        if (!Loaded)
+        {
             SubmitThroughRaylib(draws, vertices);
-    }
-
-    private static void Submit(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices)
-    {
+            return;
+        }
         // Whatever raylib itself has queued was drawn before the interface.
         Rlgl.DrawRenderBatchActive();
-        if (vertices.Length > _capacity)
-        {
-            DropBuffer();
-            MakeBuffer(Math.Max(vertices.Length, _capacity * 2));
-        }
-        fixed (UiVertex* data = vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, data, vertices.Length * UiVertex.Size, 0);
-
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int renderHeight = Raylib.GetRenderHeight();
-        Rlgl.EnableVertexArray(_vao);
+        if (_kept!.TryDraw(draws, vertices, nothingNew: batch.Replayed == batch.VertexCount, mvp))
+        {
+            Draws = 1;
+            KeptFrames++;
+            return;
+        }
+        Submit(draws, vertices, mvp, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>The arranged batch, drawn with the blending set now into the framebuffer bound now, <paramref name="renderHeight"/> pixels high.</summary>
+    public static void Submit(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp, int renderHeight)
+    {
+        Batch.Upload(vertices);
+        Rlgl.EnableVertexArray(Batch.Array);
         uint shader = 0;
         bool blending = true;
         var clip = ScissorBox.None;
@@ -215,32 +227,21 @@ internal static unsafe class UiGpu
         }
     }
 
-    private static bool Valid(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-
-    private static void MakeBuffer(int vertices)
+    /// <summary>Textured triangles from a buffer of their own, in the blending set now.</summary>
+    public static void DrawTextured(UiBuffer buffer, int count, uint texture, in Matrix4x4 mvp)
     {
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, vertices * UiVertex.Size, true);
-        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, UiVertex.Size, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, UiVertex.Size, 8);
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, UiVertex.Size, 16);
-        Rlgl.EnableVertexAttribute(3);
+        if (count == 0)
+            return;
+        Rlgl.EnableShader(_textured.Id);
+        Rlgl.SetUniformMatrix(_textured.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        Rlgl.EnableVertexArray(buffer.Array);
+        Rlgl.DrawVertexArray(0, count);
         Rlgl.DisableVertexArray();
-        _capacity = vertices;
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private static void DropBuffer()
-    {
-        if (_vao != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_vbo);
-            Rlgl.UnloadVertexArray(_vao);
-        }
-        _vao = 0;
-        _vbo = 0;
-        _capacity = 0;
-    }
+    private static bool Valid(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 }

@@ -21,6 +21,7 @@ internal sealed class WidgetRenderer(FontSet fonts, MinimapRenderer minimaps)
     {
         minimaps.Reserve(shapes);
         _cache.Reserve(widgets);
+        UiGpu.Forget();
     }
 
     /// <summary>Before anything of the frame's interface is drawn.</summary>

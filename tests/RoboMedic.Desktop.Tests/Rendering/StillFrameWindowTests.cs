@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using RoboMedic.Desktop.Launch;
 using RoboMedic.Desktop.Tests.Support;
 
 namespace RoboMedic.Desktop.Tests.Rendering;
@@ -33,15 +32,10 @@ public sealed partial class StillFrameWindowTests
     /// <summary>The 90th frame of the scene and in how many frames the kept still picture was shown.</summary>
     private static (PngPixels Picture, int KeptFrames) Shoot(string scene, bool drawWhole)
     {
-        using var game = new GameProcess();
-        string screenshot = game.PathIn("frame.png");
-        string[] command = [.. GameProcess.GameCommand(), "--scene", scene, "--frames", "90", "--fixed-dt", "0.0166667",
-            "--screenshot", screenshot, "--prefs", game.PathIn("prefs.txt"), .. drawWhole ? ["--draw-whole"] : Array.Empty<string>()];
-        var outcome = game.Run(VirtualScreen.Wrap(game, command), TimeSpan.FromSeconds(120));
-        Assert.True(outcome.ExitCode == ExitCodes.Success, outcome.ToString());
-        var shown = KeptLine().Match(File.ReadAllText(game.PathIn("data/robomedic/robomedic.log")));
+        var (picture, log) = WindowShot.Take(scene, 90, drawWhole ? ["--draw-whole"] : []);
+        var shown = KeptLine().Match(log);
         Assert.True(shown.Success, "The run did not say how its still part was drawn.");
-        return (PngPixels.Read(screenshot), int.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        return (picture, int.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [GeneratedRegex("still part came from its kept picture in ([0-9]+) frames")]

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// The interface's picture kept in an off-screen layer while it holds still (see <see cref="StillInterface"/>),
+/// and shown over the world through the few rectangles it covers (see <see cref="InterfaceCover"/>): a
+/// still menu then costs a handful of textured quads a frame instead of thousands of triangles, which the
+/// software rasteriser sets up one by one on the calling thread. The layer holds colour premultiplied by
+/// its coverage, built with the same blending the window's own drawing uses, so that showing it over the
+/// world gives the pixels drawing the triangles there would, to rounding. It is not offered on a
+/// multisampled window, whose smoothed edges a plain layer would lose.
+/// </summary>
+internal sealed class KeptInterface(bool offered) : IDisposable
+{
+    private const int SourceAlpha = 0x0302;
+    private const int OneMinusSourceAlpha = 0x0303;
+    private const int One = 1;
+    private const int Add = 0x8006;
+
+    private readonly StillInterface _choice = new();
+    private readonly InterfaceCover _cover = new();
+    private readonly UiBuffer _coverBuffer = new();
+    private UiVertex[] _coverVertices = new UiVertex[1024];
+    private int _coverCount;
+    private RenderTexture2D _layer;
+    private Texture2D _picture;
+    private bool _offered = offered;
+
+    /// <summary>Whether the last interface drawn came from the kept picture.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>The triangles' textures changed under them (a scene was prepared): the picture is painted again before it is shown.</summary>
+    public void Forget() => _choice.Forget();
+
+    /// <summary>
+    /// Shows the batch from the kept picture, painting the picture first when it is new; false when the
+    /// batch must be drawn as usual.
+    /// </summary>
+    public bool TryDraw(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, bool nothingNew, in Matrix4x4 mvp)
+    {
+        Shown = false;
+        if (!_offered)
+            return false;
+        int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
+        var choice = _choice.Choose(draws, vertices, nothingNew, pixelsWide, pixelsHigh);
+        if (choice == StillInterfaceChoice.Draw)
+            return false;
+        if (choice == StillInterfaceChoice.Paint && !Paint(draws, vertices, mvp, pixelsWide, pixelsHigh))
+            return false;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        UiGpu.DrawTextured(_coverBuffer, _coverCount, _picture.Id, mvp);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Shown = true;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        _coverBuffer.Drop();
+    }
+
+    private bool Paint(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp, int pixelsWide, int pixelsHigh)
+    {
+        if (pixelsWide <= 0 || pixelsHigh <= 0 || !FitLayer(pixelsWide, pixelsHigh))
+        {
+            _choice.Forget();
+            return false;
+        }
+        // The window's own projection is passed on: the layer has the window's size in pixels.
+        Raylib.BeginTextureMode(_layer);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends as on the window; coverage adds up as the share of what is under it that shows through.
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        UiGpu.Submit(draws, vertices, mvp, pixelsHigh);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        if (!Keep())
+        {
+            Unload();
+            _offered = false;
+            return false;
+        }
+        _cover.Find(vertices, pixelsWide, pixelsHigh);
+        LayCover(pixelsWide, pixelsHigh);
+        return true;
+    }
+
+    /// <summary>Two triangles for each covered rectangle, sampling the layer texel for pixel: its rows run bottom up.</summary>
+    private void LayCover(int pixelsWide, int pixelsHigh)
+    {
+        var rects = _cover.Rects;
+        if (_coverVertices.Length < rects.Length * 6)
+            _coverVertices = new UiVertex[rects.Length * 6];
+        uint white = UiVertex.Pack(255, 255, 255, 255);
+        int at = 0;
+        foreach (var rect in rects)
+        {
+            float u0 = (float)rect.X / pixelsWide, u1 = (float)rect.Right / pixelsWide;
+            float v0 = 1f - (float)rect.Y / pixelsHigh, v1 = 1f - (float)rect.Bottom / pixelsHigh;
+            _coverVertices[at++] = new UiVertex(rect.X, rect.Y, u0, v0, white);
+            _coverVertices[at++] = new UiVertex(rect.X, rect.Bottom, u0, v1, white);
+            _coverVertices[at++] = new UiVertex(rect.Right, rect.Bottom, u1, v1, white);
+            _coverVertices[at++] = new UiVertex(rect.X, rect.Y, u0, v0, white);
+            _coverVertices[at++] = new UiVertex(rect.Right, rect.Bottom, u1, v1, white);
+            _coverVertices[at++] = new UiVertex(rect.Right, rect.Y, u1, v0, white);
+        }
+        _coverCount = at;
+        _coverBuffer.Upload(_coverVertices.AsSpan(0, at));
+    }
+
+    /// <summary>
+    /// Copies the layer into a plain texture, which is what is shown: the software rasteriser waits for
+    /// all the drawing queued before it whenever a render target's texture is read, every frame.
+    /// </summary>
+    private unsafe bool Keep()
+    {
+        var image = Raylib.LoadImageFromTexture(_layer.Texture);
+        if (image.Data == null)
+            return false;
+        if (_picture.Id != 0 && _picture.Width == image.Width && _picture.Height == image.Height)
+        {
+            Raylib.UpdateTexture(_picture, image.Data);
+        }
+        else
+        {
+            if (_picture.Id != 0)
+                Raylib.UnloadTexture(_picture);
+            _picture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.UnloadImage(image);
+        return _picture.Id != 0;
+    }
+
+    /// <summary>Makes the layer at the window's size unless it has it already; false when none can be made, which ends the offer.</summary>
+    private bool FitLayer(int pixelsWide, int pixelsHigh)
+    {
+        if (_layer.Id != 0 && _layer.Texture.Width == pixelsWide && _layer.Texture.Height == pixelsHigh)
+            return true;
+        Unload();
+        _layer = Raylib.LoadRenderTexture(pixelsWide, pixelsHigh);
+        if (_layer.Id != 0 && Rlgl.FramebufferComplete(_layer.Id))
+            return true;
+        Unload();
+        _offered = false;
+        return false;
+    }
+
+    private void Unload()
+    {
+        if (_layer.Id != 0)
+            Raylib.UnloadRenderTexture(_layer);
+        if (_picture.Id != 0)
+            Raylib.UnloadTexture(_picture);
+        _layer = default;
+        _picture = default;
+    }
+}

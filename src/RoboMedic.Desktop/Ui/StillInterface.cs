@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+
+namespace RoboMedic.Desktop.Ui;
+
+/// <summary>
+/// Decides frame by frame whether the interface may be shown from a kept picture of itself. Only a batch
+/// in which nothing was laid out anew is a candidate: it is kept, and when the next frame's batch is the
+/// same to the byte, in the same draws, on a window of the same size, the picture is painted from it
+/// once and shown from then on until the batch changes. A batch that changes every frame (a minimap, a
+/// countdown) is never copied, and one that changed once is drawn as usual for a frame before it is kept
+/// again, so a hover costs no more than it did.
+/// </summary>
+internal sealed class StillInterface
+{
+    private UiVertex[] _vertices = new UiVertex[16384];
+    private UiDraw[] _draws = new UiDraw[256];
+    private int _vertexCount = -1;
+    private int _drawCount;
+    private int _pixelsWide;
+    private int _pixelsHigh;
+    private bool _painted;
+
+    /// <param name="nothingNew">Every triangle of the batch was copied from the last frame's, none laid out anew.</param>
+    public StillInterfaceChoice Choose(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, bool nothingNew, int pixelsWide, int pixelsHigh)
+    {
+        if (!nothingNew)
+        {
+            Forget();
+            return StillInterfaceChoice.Draw;
+        }
+        if (!Same(draws, vertices, pixelsWide, pixelsHigh))
+        {
+            Keep(draws, vertices, pixelsWide, pixelsHigh);
+            return StillInterfaceChoice.Draw;
+        }
+        if (_painted)
+            return StillInterfaceChoice.Show;
+        _painted = true;
+        return StillInterfaceChoice.Paint;
+    }
+
+    /// <summary>The kept picture no longer shows what these triangles would: a texture they sample changed, or the picture was lost.</summary>
+    public void Forget()
+    {
+        _vertexCount = -1;
+        _painted = false;
+    }
+
+    private bool Same(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, int pixelsWide, int pixelsHigh) =>
+        _vertexCount == vertices.Length && _drawCount == draws.Length && _pixelsWide == pixelsWide && _pixelsHigh == pixelsHigh
+        && SameDraws(draws, _draws.AsSpan(0, _drawCount))
+        && MemoryMarshal.AsBytes(vertices).SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)));
+
+    // Field by field: the comparison a record makes for itself fetches each field type's default
+    // comparer, which the process makes the first time, possibly in play.
+    private static bool SameDraws(ReadOnlySpan<UiDraw> a, ReadOnlySpan<UiDraw> b)
+    {
+        for (int i = 0; i < a.Length; i++)
+        {
+            UiDraw x = a[i], y = b[i];
+            if (x.Start != y.Start || x.Count != y.Count || x.State.Texture != y.State.Texture || x.State.Opaque != y.State.Opaque
+                || x.State.Clip.X != y.State.Clip.X || x.State.Clip.Y != y.State.Clip.Y
+                || x.State.Clip.Width != y.State.Clip.Width || x.State.Clip.Height != y.State.Clip.Height)
+                return false;
+        }
+        return true;
+    }
+
+    private void Keep(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, int pixelsWide, int pixelsHigh)
+    {
+        if (_vertices.Length < vertices.Length)
+            _vertices = new UiVertex[Math.Max(vertices.Length, _vertices.Length * 2)];
+        if (_draws.Length < draws.Length)
+            _draws = new UiDraw[Math.Max(draws.Length, _draws.Length * 2)];
+        vertices.CopyTo(_vertices);
+        draws.CopyTo(_draws);
+        _vertexCount = vertices.Length;
+        _drawCount = draws.Length;
+        _pixelsWide = pixelsWide;
+        _pixelsHigh = pixelsHigh;
+        _painted = false;
+    }
+}
