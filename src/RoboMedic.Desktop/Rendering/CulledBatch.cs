@@ -51,6 +51,10 @@ internal sealed class CulledBatch : IDisposable
         int mesh = _batch.MeshCount - 1;
         _parts[_partCount++] = new Part((low + high) / 2, Vector3.Distance(low, high) / 2, mesh,
             indices - _batch.MeshFirstIndex(mesh), _batch.IndexCount - indices, _batch.Count - corners) { Shown = true };
+        // Room for every index of the largest mesh as it is laid out, so that choosing the shapes in view makes nothing.
+        int meshIndices = _batch.IndexCount - _batch.MeshFirstIndex(mesh);
+        if (_kept.Length < meshIndices)
+            _kept = new ushort[Math.Max(meshIndices, _kept.Length * 2)];
     }
 
     /// <summary>Sends what changed to the GPU, every shape shown until a view leaves some out.</summary>
@@ -111,8 +115,6 @@ internal sealed class CulledBatch : IDisposable
     internal ReadOnlySpan<ushort> KeptIndices(int mesh)
     {
         var source = _batch.MeshIndices(mesh);
-        if (_kept.Length < source.Length)
-            _kept = new ushort[source.Length];
         int kept = 0;
         for (int i = 0; i < _partCount; i++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RoboMedic.Desktop.Hosting;
@@ -157,7 +158,11 @@ internal sealed unsafe partial class StillFrame : IDisposable
     /// of memory. One that kept the picture upright would move rows through a converting copy, which
     /// rounds depths by their last bit and with them which of two touching faces shows. The target thus
     /// holds the screen's row y at row pixelsHigh - 1 - y; nothing ever reads it as an image.
+    /// Compiled once, fully optimised, at its first call as the window opens: the optimised code the
+    /// runtime made later from the calls it had counted, nearly all of them from the target to the screen,
+    /// ran the other way for the first time at the first redraw of the kept picture in play and allocated.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Copy(uint from, uint to, in ScreenArea area, int pixelsHigh, int buffers)
     {
         int targetBottom = pixelsHigh - area.Top, targetTop = pixelsHigh - area.Bottom;

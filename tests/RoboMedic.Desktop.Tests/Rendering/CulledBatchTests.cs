@@ -63,6 +63,37 @@ public sealed class CulledBatchTests
         Assert.Equal(kept, seen.Indices);
     }
 
+    /// <summary>
+    /// The first time a view leaves shapes out comes in play, when the camera first turns from a patch:
+    /// the room for the indices kept is made as the batch is laid out. Each attempt is a new batch, so a
+    /// batch that grew it then shows in every attempt, a collection of a test alongside in one.
+    /// </summary>
+    [Fact]
+    public void ChoosingTheShapesInView_AllocatesNothingOnceLaidOut()
+    {
+        var sphere = Units[(int)ShapeKind.Sphere];
+        var attempts = new List<long>();
+        for (int attempt = 0; attempt < 3 && (attempts.Count == 0 || attempts[^1] != 0); attempt++)
+        {
+            var batch = new CulledBatch(64);
+            for (int i = 0; i < 400; i++)
+                batch.Add(sphere, Matrix4x4.CreateTranslation(i % 2 == 0 ? 0f : 500f, 0f, -5f - i), Rgba.White, unlit: false);
+            // Half of them ahead, then all of them from further back, then half again.
+            ViewFrustum[] views = [View(Vector3.Zero, -Vector3.UnitZ), View(new Vector3(250f, 0f, 400f), -Vector3.UnitZ), View(Vector3.Zero, -Vector3.UnitZ)];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int kept = 0;
+            foreach (var view in views)
+            {
+                batch.See(view, out _);
+                for (int mesh = 0; mesh < 2; mesh++)
+                    kept += batch.KeptIndices(mesh).Length;
+            }
+            attempts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(2 * 400 * sphere.Indices.Length, kept);
+        }
+        Assert.True(attempts[^1] == 0, $"bytes by attempt: {string.Join(", ", attempts)}");
+    }
+
     private static ViewFrustum View(Vector3 eye, Vector3 forward) => ViewFrustum.From(
         Matrix4x4.CreateLookAt(eye, eye + forward, Vector3.UnitY) * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3, 16f / 9f, 0.1f, 1000f));
 }
