@@ -14,8 +14,9 @@ namespace RoboMedic.Bench;
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS] [cold]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
-/// (gameplay with a number fills the level's crowd up to that many people first and splits what they cost; allocations names where a played level allocates).
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS] [cold]|allocation-trace TRACE [frames]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
+/// (gameplay with a number fills the level's crowd up to that many people first and splits what they cost; allocations names where a played level allocates;
+/// allocation-trace reads a windowed run's event trace for what the finalizer thread, or the frame loop, allocated).
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,13 @@ public static class Program
         string what = args.Length > 0 ? args[0] : "all";
         if (what == "monkey")
             return MonkeyRun.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
+        if (what == "allocation-trace")
+        {
+            if (args.Length > 1)
+                return AllocationTrace.Run(args[1], args.Contains("frames"));
+            Console.Error.WriteLine("allocation-trace needs the trace's path: allocation-trace TRACE [frames]");
+            return 2;
+        }
         if (what == "allocations")
         {
             bool cold = args.Contains("cold");

@@ -117,9 +117,11 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         log.Notice($"Scene: {host.MergedShapes} shapes merged into still scenery, {host.PedestriansNow} pedestrians added up to the crowd asked for");
         long reused = still.Reused - reusedBefore, redrawn = still.Redrawn - redrawnBefore, whole = still.DrawnWhole - wholeBefore;
         log.Notice($"Still frame: kept picture shown in {reused} of {reused + redrawn + whole} frames with a camera, drawn afresh {redrawn} times, {whole} frames drawn whole");
+        long others = process - thread;
         log.Notice($"Allocation in steady play: {allocated} bytes over {counted} frames ({(counted == 0 ? 0 : (double)allocated / counted):0.0} per frame, "
             + $"{allocatingFrames} frames allocated); {startFrames} frames of {sceneStarts} later scene starts counted apart; "
-            + $"other threads allocated {process - thread} bytes meanwhile, {finalizerThread} of them on the finalizer thread");
+            + $"other threads allocated {others} bytes meanwhile, {finalizerThread} of them on the finalizer thread; "
+            + $"every thread together: {allocated + others} bytes ({(counted == 0 ? 0 : (double)(allocated + others) / counted):0.0} per frame)");
         if (probe is not null)
             log.Notice($"Allocation sites in steady play: {probe.Report()}");
     }

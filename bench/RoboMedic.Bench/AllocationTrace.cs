@@ -1,0 +1,65 @@
+using System.Globalization;
+using Microsoft.Diagnostics.Tracing;
+using Microsoft.Diagnostics.Tracing.Etlx;
+using Microsoft.Diagnostics.Tracing.Parsers.Clr;
+
+namespace RoboMedic.Bench;
+
+/// <summary>
+/// Reads the runtime's event trace of a windowed run (see the README for the variables that make one) and
+/// prints what a thread with no parts of its own to name allocated: the finalizer thread at each full
+/// collection, or the frame loop's allocations, each with its type, size and call stack. The runtime
+/// reports allocations by sampling them per type, so a type allocated often in the same stretch may show
+/// once; one that shows at all is there.
+/// </summary>
+internal static class AllocationTrace
+{
+    private const int StackDepth = 16;
+
+    public static int Run(string path, bool frames)
+    {
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"no trace at {path}");
+            return 1;
+        }
+        using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(path));
+        var typeNames = new Dictionary<ulong, string>();
+        var finalizerThreads = new HashSet<int>();
+        foreach (var e in log.Events)
+        {
+            if (e is GCBulkTypeTraceData types)
+            {
+                for (int i = 0; i < types.Count; i++)
+                    typeNames[types.Values(i).TypeID] = types.Values(i).TypeName;
+            }
+            else if (e.EventName == "GC/FinalizersStart")
+            {
+                finalizerThreads.Add(e.ThreadID);
+            }
+        }
+        foreach (var e in log.Events)
+        {
+            if (e is GCStartTraceData start && start.Depth == 2 && !frames)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"full collection {start.Count} at {e.TimeStampRelativeMSec:F0} ms ({start.Reason}, {start.Type})"));
+            if (e is not GCSampledObjectAllocationTraceData allocation)
+                continue;
+            var stack = Stack(e.CallStack());
+            if (frames ? !stack.Any(frame => frame.Contains("FrameBenchmark.Run", StringComparison.Ordinal)) : !finalizerThreads.Contains(e.ThreadID))
+                continue;
+            string type = typeNames.TryGetValue(allocation.TypeID, out var name) && name.Length > 0 ? name : "(type not named in the trace)";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {e.TimeStampRelativeMSec:F0} ms, thread {e.ThreadID}: {type}, {allocation.TotalSizeForTypeSample} bytes"));
+            foreach (var frame in stack.Take(StackDepth))
+                Console.WriteLine("      " + frame);
+        }
+        return 0;
+    }
+
+    private static List<string> Stack(TraceCallStack? stack)
+    {
+        var frames = new List<string>();
+        for (; stack is not null; stack = stack.Caller)
+            frames.Add(stack.CodeAddress.FullMethodName);
+        return frames;
+    }
+}
