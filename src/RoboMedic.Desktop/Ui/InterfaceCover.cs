@@ -1,83 +1,95 @@
+using System.Runtime.InteropServices;
+
 namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
-/// The part of the window a batch of interface triangles can touch, as a few rectangles: the window is cut
-/// into square cells, every cell a triangle's bounding box reaches is marked, and each row's runs of
-/// marked cells become one rectangle, merged with the same run in the rows below. Showing a kept picture
-/// of the interface through these rectangles blends only where the interface is, not over the whole window.
+/// Where a kept picture of the interface must be shown, found from its pixels: the window is cut into
+/// square cells, a cell with nothing in it is left out, a cell the interface covers outright is shown
+/// without blending, which the software rasteriser does at about a third of the cost, and the rest is
+/// blended. Each row's runs of cells of one kind become one rectangle, merged with the same run in the
+/// rows below, so a still menu is shown in a few dozen quads.
 /// </summary>
 internal sealed class InterfaceCover
 {
     public const int Cell = 16;
 
-    private bool[] _marked = [];
-    private int _columns;
-    private int _rows;
-    private CoverRect[] _rects = new CoverRect[64];
-    private int _count;
+    private const byte EmptyCell = 0;
+    private const byte OpaqueCell = 1;
+    private const byte BlendedCell = 2;
 
-    public ReadOnlySpan<CoverRect> Rects => _rects.AsSpan(0, _count);
+    private byte[] _kinds = [];
+    private readonly List<CoverRect> _opaque = new(64);
+    private readonly List<CoverRect> _blended = new(64);
 
-    /// <summary>Finds the rectangles for these triangles (three vertices each) on a window of this size in pixels.</summary>
-    public void Find(ReadOnlySpan<UiVertex> triangles, int pixelsWide, int pixelsHigh)
+    /// <summary>Rectangles the picture covers outright: shown without blending.</summary>
+    public IReadOnlyList<CoverRect> Opaque => _opaque;
+
+    /// <summary>Rectangles the picture covers in part: blended over what is under them.</summary>
+    public IReadOnlyList<CoverRect> Blended => _blended;
+
+    /// <summary>
+    /// Finds the rectangles of a picture of premultiplied RGBA bytes, <paramref name="pixelsWide"/> by
+    /// <paramref name="pixelsHigh"/>, its rows bottom up as a render target keeps them.
+    /// </summary>
+    public void Find(ReadOnlySpan<byte> rgba, int pixelsWide, int pixelsHigh)
     {
-        _columns = (pixelsWide + Cell - 1) / Cell;
-        _rows = (pixelsHigh + Cell - 1) / Cell;
-        if (_marked.Length < _columns * _rows)
-            _marked = new bool[_columns * _rows];
-        Array.Clear(_marked, 0, _columns * _rows);
-        for (int i = 0; i + 2 < triangles.Length; i += 3)
-            Mark(triangles[i], triangles[i + 1], triangles[i + 2]);
-        _count = 0;
-        for (int row = 0; row < _rows; row++)
+        int columns = (pixelsWide + Cell - 1) / Cell, rows = (pixelsHigh + Cell - 1) / Cell;
+        if (_kinds.Length < columns * rows)
+            _kinds = new byte[columns * rows];
+        var kinds = _kinds.AsSpan(0, columns * rows);
+        kinds.Clear();
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        for (int screenRow = 0; screenRow < pixelsHigh; screenRow++)
         {
-            int column = 0;
-            while (column < _columns)
+            var line = pixels.Slice((pixelsHigh - 1 - screenRow) * pixelsWide, pixelsWide);
+            var cellRow = kinds.Slice(screenRow / Cell * columns, columns);
+            for (int column = 0; column < columns; column++)
             {
-                if (!_marked[row * _columns + column])
+                var cell = line[(column * Cell)..Math.Min((column + 1) * Cell, pixelsWide)];
+                uint all = 0xFFFFFFFF, any = 0;
+                foreach (uint pixel in cell)
                 {
-                    column++;
-                    continue;
+                    all &= pixel;
+                    any |= pixel;
                 }
-                int start = column;
-                while (column < _columns && _marked[row * _columns + column])
-                    column++;
-                Add(start, column, row, pixelsWide, pixelsHigh);
+                // Alpha is the top byte. A cell is opaque while every row so far is full, and blended once
+                // any row has something but not all of it: a row of nothing after full ones shows through.
+                bool full = (all & 0xFF000000) == 0xFF000000;
+                if (screenRow % Cell == 0)
+                    cellRow[column] = full ? OpaqueCell : any != 0 ? BlendedCell : EmptyCell;
+                else if (cellRow[column] == OpaqueCell ? !full : cellRow[column] == EmptyCell && any != 0)
+                    cellRow[column] = BlendedCell;
             }
         }
-    }
-
-    private void Mark(in UiVertex a, in UiVertex b, in UiVertex c)
-    {
-        float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
-        float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
-        // A pixel is filled when its centre is inside: the box reaches the pixels whose centres it spans, one more each way for safety.
-        if (!(maxX >= 0 && maxY >= 0 && minX <= _columns * Cell && minY <= _rows * Cell))
-            return;
-        int left = Math.Clamp((int)MathF.Floor(minX) - 1, 0, _columns * Cell - 1) / Cell;
-        int right = Math.Clamp((int)MathF.Ceiling(maxX) + 1, 0, _columns * Cell - 1) / Cell;
-        int top = Math.Clamp((int)MathF.Floor(minY) - 1, 0, _rows * Cell - 1) / Cell;
-        int bottom = Math.Clamp((int)MathF.Ceiling(maxY) + 1, 0, _rows * Cell - 1) / Cell;
-        for (int row = top; row <= bottom; row++)
-            _marked.AsSpan(row * _columns + left, right - left + 1).Fill(true);
+        _opaque.Clear();
+        _blended.Clear();
+        for (int row = 0; row < rows; row++)
+        {
+            int column = 0;
+            while (column < columns)
+            {
+                byte kind = kinds[row * columns + column];
+                int start = column;
+                while (column < columns && kinds[row * columns + column] == kind)
+                    column++;
+                if (kind != EmptyCell)
+                    Add(kind == OpaqueCell ? _opaque : _blended, start * Cell, Math.Min(column * Cell, pixelsWide), row * Cell, Math.Min((row + 1) * Cell, pixelsHigh));
+            }
+        }
     }
 
     /// <summary>A run of cells in one row: it grows the rectangle of the row above that has the same run, or starts one.</summary>
-    private void Add(int startColumn, int endColumn, int row, int pixelsWide, int pixelsHigh)
+    private static void Add(List<CoverRect> rects, int x, int right, int y, int bottom)
     {
-        int x = startColumn * Cell, right = Math.Min(endColumn * Cell, pixelsWide);
-        int y = row * Cell, bottom = Math.Min((row + 1) * Cell, pixelsHigh);
-        for (int i = _count - 1; i >= 0; i--)
+        for (int i = rects.Count - 1; i >= 0; i--)
         {
-            ref var above = ref _rects[i];
+            var above = rects[i];
             if (above.Bottom == y && above.X == x && above.Right == right)
             {
-                above = above with { Bottom = bottom };
+                rects[i] = above with { Bottom = bottom };
                 return;
             }
         }
-        if (_count == _rects.Length)
-            Array.Resize(ref _rects, _rects.Length * 2);
-        _rects[_count++] = new CoverRect(x, y, right, bottom);
+        rects.Add(new CoverRect(x, y, right, bottom));
     }
 }

@@ -24,6 +24,7 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     private readonly UiBuffer _coverBuffer = new();
     private UiVertex[] _coverVertices = new UiVertex[1024];
     private int _coverCount;
+    private int _opaqueCount;
     private RenderTexture2D _layer;
     private Texture2D _picture;
     private bool _offered = offered;
@@ -49,9 +50,7 @@ internal sealed class KeptInterface(bool offered) : IDisposable
             return false;
         if (choice == StillInterfaceChoice.Paint && !Paint(draws, vertices, mvp, pixelsWide, pixelsHigh))
             return false;
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        UiGpu.DrawTextured(_coverBuffer, _coverCount, _picture.Id, mvp);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        UiGpu.DrawPicture(_coverBuffer, _opaqueCount, _coverCount - _opaqueCount, _picture.Id, mvp);
         Shown = true;
         return true;
     }
@@ -84,21 +83,29 @@ internal sealed class KeptInterface(bool offered) : IDisposable
             _offered = false;
             return false;
         }
-        _cover.Find(vertices, pixelsWide, pixelsHigh);
         LayCover(pixelsWide, pixelsHigh);
         return true;
     }
 
-    /// <summary>Two triangles for each covered rectangle, sampling the layer texel for pixel: its rows run bottom up.</summary>
+    /// <summary>The opaque rectangles, then the blended ones, uploaded as quads.</summary>
     private void LayCover(int pixelsWide, int pixelsHigh)
     {
-        var rects = _cover.Rects;
-        if (_coverVertices.Length < rects.Length * 6)
-            _coverVertices = new UiVertex[rects.Length * 6];
+        int needed = (_cover.Opaque.Count + _cover.Blended.Count) * 6;
+        if (_coverVertices.Length < needed)
+            _coverVertices = new UiVertex[needed];
+        int at = Lay(_cover.Opaque, 0, pixelsWide, pixelsHigh);
+        _opaqueCount = at;
+        _coverCount = Lay(_cover.Blended, at, pixelsWide, pixelsHigh);
+        _coverBuffer.Upload(_coverVertices.AsSpan(0, _coverCount));
+    }
+
+    /// <summary>Two triangles for each rectangle from <paramref name="at"/> on, sampling the picture texel for pixel: its rows run bottom up.</summary>
+    private int Lay(IReadOnlyList<CoverRect> rects, int at, int pixelsWide, int pixelsHigh)
+    {
         uint white = UiVertex.Pack(255, 255, 255, 255);
-        int at = 0;
-        foreach (var rect in rects)
+        for (int i = 0; i < rects.Count; i++)
         {
+            var rect = rects[i];
             float u0 = (float)rect.X / pixelsWide, u1 = (float)rect.Right / pixelsWide;
             float v0 = 1f - (float)rect.Y / pixelsHigh, v1 = 1f - (float)rect.Bottom / pixelsHigh;
             _coverVertices[at++] = new UiVertex(rect.X, rect.Y, u0, v0, white);
@@ -108,19 +115,22 @@ internal sealed class KeptInterface(bool offered) : IDisposable
             _coverVertices[at++] = new UiVertex(rect.Right, rect.Bottom, u1, v1, white);
             _coverVertices[at++] = new UiVertex(rect.Right, rect.Y, u1, v0, white);
         }
-        _coverCount = at;
-        _coverBuffer.Upload(_coverVertices.AsSpan(0, at));
+        return at;
     }
 
     /// <summary>
     /// Copies the layer into a plain texture, which is what is shown: the software rasteriser waits for
-    /// all the drawing queued before it whenever a render target's texture is read, every frame.
+    /// all the drawing queued before it whenever a render target's texture is read, every frame. The
+    /// copy's pixels on the way tell where the picture must be shown (see <see cref="InterfaceCover"/>).
     /// </summary>
     private unsafe bool Keep()
     {
         var image = Raylib.LoadImageFromTexture(_layer.Texture);
-        if (image.Data == null)
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.UnloadImage(image);
             return false;
+        }
         if (_picture.Id != 0 && _picture.Width == image.Width && _picture.Height == image.Height)
         {
             Raylib.UpdateTexture(_picture, image.Data);
@@ -131,6 +141,7 @@ internal sealed class KeptInterface(bool offered) : IDisposable
                 Raylib.UnloadTexture(_picture);
             _picture = Raylib.LoadTextureFromImage(image);
         }
+        _cover.Find(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         Raylib.UnloadImage(image);
         return _picture.Id != 0;
     }

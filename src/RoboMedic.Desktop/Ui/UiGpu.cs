@@ -227,20 +227,32 @@ internal static unsafe class UiGpu
         }
     }
 
-    /// <summary>Textured triangles from a buffer of their own, in the blending set now.</summary>
-    public static void DrawTextured(UiBuffer buffer, int count, uint texture, in Matrix4x4 mvp)
+    /// <summary>
+    /// A kept picture of premultiplied colour from quads in a buffer of their own: the first
+    /// <paramref name="opaque"/> vertices replace what is under them, the <paramref name="blended"/> after them blend over it.
+    /// </summary>
+    public static void DrawPicture(UiBuffer buffer, int opaque, int blended, uint texture, in Matrix4x4 mvp)
     {
-        if (count == 0)
-            return;
+        // Set first: changing raylib's blend mode draws its own batch, which unbinds what is bound.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableShader(_textured.Id);
         Rlgl.SetUniformMatrix(_textured.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(buffer.Array);
-        Rlgl.DrawVertexArray(0, count);
+        if (opaque > 0)
+        {
+            // Blending an opaque texel would give the same pixel, at more cost.
+            Rlgl.DisableColorBlend();
+            Rlgl.DrawVertexArray(0, opaque);
+            Rlgl.EnableColorBlend();
+        }
+        if (blended > 0)
+            Rlgl.DrawVertexArray(opaque, blended);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private static bool Valid(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();

@@ -4,86 +4,101 @@ namespace RoboMedic.Desktop.Tests.Ui;
 
 public sealed class InterfaceCoverTests
 {
-    private const int Wide = 200;
-    private const int High = 120;
+    private const int Wide = 100;
+    private const int High = 70;
 
-    private static UiVertex At(float x, float y) => new(x, y, 0, 0, 0);
+    /// <summary>A picture of nothing, its rows bottom up as a render target keeps them.</summary>
+    private static byte[] Picture() => new byte[Wide * High * 4];
 
-    /// <summary>Which window pixels the rectangles cover, failing if two of them overlap.</summary>
-    private static bool[,] Covered(InterfaceCover cover)
+    /// <summary>Sets the pixels of the screen box (x, y)..(right, bottom) to premultiplied grey of this alpha.</summary>
+    private static void Fill(byte[] picture, int x, int y, int right, int bottom, byte alpha)
     {
-        var covered = new bool[Wide, High];
-        foreach (var rect in cover.Rects)
+        for (int row = y; row < bottom; row++)
         {
-            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= Wide && rect.Bottom <= High, $"{rect} leaves the window.");
-            for (int x = rect.X; x < rect.Right; x++)
+            for (int column = x; column < right; column++)
             {
-                for (int y = rect.Y; y < rect.Bottom; y++)
+                int at = ((High - 1 - row) * Wide + column) * 4;
+                picture[at] = picture[at + 1] = picture[at + 2] = (byte)(alpha / 2);
+                picture[at + 3] = alpha;
+            }
+        }
+    }
+
+    /// <summary>What each window pixel is shown as: 0 not at all, 1 opaque, 2 blended; failing where two rectangles overlap.</summary>
+    private static int[,] Shown(InterfaceCover cover)
+    {
+        var shown = new int[Wide, High];
+        foreach (var (rects, kind) in new[] { (cover.Opaque, 1), (cover.Blended, 2) })
+        {
+            foreach (var rect in rects)
+            {
+                Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= Wide && rect.Bottom <= High, $"{rect} leaves the window.");
+                for (int x = rect.X; x < rect.Right; x++)
                 {
-                    Assert.False(covered[x, y], $"Pixel ({x}, {y}) is covered twice.");
-                    covered[x, y] = true;
+                    for (int y = rect.Y; y < rect.Bottom; y++)
+                    {
+                        Assert.True(shown[x, y] == 0, $"Pixel ({x}, {y}) is shown twice.");
+                        shown[x, y] = kind;
+                    }
                 }
             }
         }
-        return covered;
+        return shown;
     }
 
     [Fact]
-    public void EveryPixelATriangleCanFill_IsCovered_AndFarAwayPixelsAreNot()
+    public void EveryPixelWithSomethingIsShown_OpaqueOnlyWhereAWholeCellIsCovered()
     {
+        var picture = Picture();
+        // An opaque panel from 8,8 to 60,50: cells 16..48 by 16..48 are inside it whole, the ones around it in part.
+        Fill(picture, 8, 8, 60, 50, 255);
+        // A faint shadow pixel alone in the bottom-right cell, which the window's edge cuts short.
+        Fill(picture, 99, 69, 100, 70, 1);
+
         var cover = new InterfaceCover();
-        // A thin sliver across cell edges, a triangle hanging off the bottom-right corner, and one with no position.
-        UiVertex[] triangles =
-        [
-            At(15.5f, 15.5f), At(48.2f, 17f), At(15.5f, 33.9f),
-            At(180f, 100f), At(260f, 110f), At(190f, 160f),
-            At(float.NaN, 0f), At(10f, 10f), At(0f, 10f),
-        ];
+        cover.Find(picture, Wide, High);
 
-        cover.Find(triangles, Wide, High);
-
-        var covered = Covered(cover);
-        for (int x = 15; x <= 48; x++)
+        var shown = Shown(cover);
+        for (int x = 0; x < Wide; x++)
         {
-            for (int y = 15; y <= 33; y++)
-                Assert.True(covered[x, y], $"Pixel ({x}, {y}) under the sliver is not covered.");
+            for (int y = 0; y < High; y++)
+            {
+                // The panel's cells, the ones it fills whole among them, and the shadow pixel's cell.
+                var (column, row) = (x / InterfaceCover.Cell, y / InterfaceCover.Cell);
+                bool underPanel = column is >= 0 and <= 3 && row is >= 0 and <= 3;
+                bool wholeCell = column is 1 or 2 && row is 1 or 2;
+                bool shadow = (column, row) == (6, 4);
+                int expected = wholeCell ? 1 : underPanel || shadow ? 2 : 0;
+                Assert.True(expected == shown[x, y], $"Pixel ({x}, {y}) is shown as {shown[x, y]}, not {expected}.");
+            }
         }
-        Assert.True(covered[Wide - 1, High - 1]);
-        Assert.True(covered[180, 100]);
-        Assert.False(covered[100, 60]);
-        Assert.False(covered[0, 100]);
-        Assert.False(covered[70, 20]);
+        Assert.Single(cover.Opaque);
+    }
+
+    /// <summary>A cell whose rows are full then empty, or empty then full, lets what is under it show through.</summary>
+    [Theory]
+    [InlineData(0, 8, 255)]
+    [InlineData(8, 16, 255)]
+    [InlineData(0, 16, 254)]
+    public void ACellCoveredInPart_IsBlended(int top, int bottom, byte alpha)
+    {
+        var picture = Picture();
+        Fill(picture, 0, top, 16, bottom, alpha);
+
+        var cover = new InterfaceCover();
+        cover.Find(picture, Wide, High);
+
+        Assert.Empty(cover.Opaque);
+        Assert.Equal([new CoverRect(0, 0, 16, 16)], cover.Blended);
     }
 
     [Fact]
-    public void APanelOverManyCells_IsOneRectangle()
+    public void APictureOfNothing_IsNotShownAtAll()
     {
         var cover = new InterfaceCover();
-        UiVertex[] panel = [At(40, 20), At(140, 20), At(140, 90), At(40, 20), At(140, 90), At(40, 90)];
+        cover.Find(Picture(), Wide, High);
 
-        cover.Find(panel, Wide, High);
-
-        var rect = Assert.Single(cover.Rects.ToArray());
-        Assert.True(rect.X <= 39 && rect.Y <= 19 && rect.Right >= 141 && rect.Bottom >= 91, rect.ToString());
-    }
-
-    [Fact]
-    public void ShapesSideBySideThatEndOnDifferentRows_LeaveNothingUncovered()
-    {
-        // A tall shape, a short one ending above it and a third starting lower: runs of rows open and close in turn.
-        var cover = new InterfaceCover();
-        UiVertex[] shapes =
-        [
-            At(20, 5), At(30, 110), At(20, 110),
-            At(60, 5), At(70, 30), At(60, 30),
-            At(100, 50), At(110, 110), At(100, 110),
-        ];
-
-        cover.Find(shapes, Wide, High);
-
-        var covered = Covered(cover);
-        foreach (var (x, y) in new[] { (25, 100), (20, 5), (65, 25), (105, 105), (100, 50) })
-            Assert.True(covered[x, y], $"Pixel ({x}, {y}) is not covered.");
-        Assert.False(covered[65, 100]);
+        Assert.Empty(cover.Opaque);
+        Assert.Empty(cover.Blended);
     }
 }
