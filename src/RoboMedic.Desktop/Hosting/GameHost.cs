@@ -256,6 +256,7 @@ internal sealed class GameHost : IDisposable
         {
             ReportFirstFrame();
             WarmUpDrawing();
+            LaunchProfile.Finish();
         }
     }
 

@@ -7,7 +7,9 @@ namespace RoboMedic.Desktop.Launch;
 /// the next launch into the same scene. Precompiled code cannot hold the framework's collections and
 /// spans over the game's own structs, so without it the window's first frame compiles a few hundred of
 /// them on the main thread; with it they are ready while the window opens. A folder that cannot be made
-/// costs only that head start.
+/// costs only that head start. The record ends with the launch (<see cref="Finish"/>): what play compiles
+/// later is no business of the next launch's, which would otherwise go through up to the runtime's limit
+/// of methods in the background as it starts.
 /// </summary>
 internal static class LaunchProfile
 {
@@ -25,6 +27,9 @@ internal static class LaunchProfile
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName(scene));
     }
+
+    /// <summary>Writes the record of the launch and stops recording; nothing happens when none was started.</summary>
+    public static void Finish() => ProfileOptimization.StartProfile(null);
 
     public static string FileName(string? scene) => $"launch-{scene ?? "replay"}.jitprofile";
 }
