@@ -42,6 +42,9 @@ internal sealed class SoundPlayer(ISoundOutput output) : IDisposable
             SourcesUnder(roots[i]);
         _tracks.EnsureCapacity(_sources.Count);
         _ended.EnsureCapacity(_sources.Count);
+        // Housekeeping's set of the clips to keep holds one at most for each source and track: its room is
+        // made here, not at housekeeping's first run in play.
+        _keep.EnsureCapacity(_sources.Count + _tracks.Count);
         _waiting.EnsureCapacity(_waiting.Count + _sources.Count);
         while (_spareTracks.Count < _sources.Count)
             _spareTracks.Push(new Track());

@@ -138,6 +138,33 @@ public sealed class SoundPlayerTests
         Assert.True(allocated.Bytes == 0, allocated.ToString());
     }
 
+    /// <summary>
+    /// Housekeeping's first run in a prepared scene comes in play: it allocates nothing either. Each attempt
+    /// is a new player, so a set that grows at that run shows in every attempt, a collection of a test
+    /// alongside in one.
+    /// </summary>
+    [Fact]
+    public void HousekeepingsFirstRun_InAPreparedScene_AllocatesNothing()
+    {
+        AudioClip[] clips = [.. Enumerable.Range(0, 12).Select(i => new AudioClip($"clip {i}", new short[60], 6000))];
+        var game = new TestScene(scene =>
+        {
+            for (int i = 0; i < clips.Length; i++)
+                Source(scene, $"Source {i}", clips[i], loop: false);
+        });
+        var attempts = new List<long>();
+        for (int attempt = 0; attempt < 3 && (attempts.Count == 0 || attempts[^1] != 0); attempt++)
+        {
+            var player = new SoundPlayer(new SilentOutput());
+            player.Prepare(game.Runtime.ActiveScene!);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int unloaded = player.UnloadUnused(game.Runtime.ActiveScene);
+            attempts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, unloaded);
+        }
+        Assert.True(attempts[^1] == 0, $"bytes by attempt: {string.Join(", ", attempts)}");
+    }
+
     [Fact]
     public void APreparedScene_HasAVoiceForEverySource_SoPlayingInPlayMakesNone()
     {
