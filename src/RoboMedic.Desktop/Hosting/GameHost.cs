@@ -252,6 +252,7 @@ internal sealed class GameHost : IDisposable
             _log.Error($"The screenshot could not be saved to {LogText.Quote(path)}: {problem}.");
         using (probe.Scope("drawing: present"))
             Raylib.EndDrawing();
+        UiGpu.AfterPresent();
         if (_framesDrawn == 1)
         {
             ReportFirstFrame();

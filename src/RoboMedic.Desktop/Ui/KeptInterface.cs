@@ -28,6 +28,7 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     private RenderTexture2D _layer;
     private Texture2D _picture;
     private bool _offered = offered;
+    private bool _painted;
 
     /// <summary>Whether the last interface drawn came from the kept picture.</summary>
     public bool Shown { get; private set; }
@@ -36,8 +37,8 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     public void Forget() => _choice.Forget();
 
     /// <summary>
-    /// Shows the batch from the kept picture, painting the picture first when it is new; false when the
-    /// batch must be drawn as usual.
+    /// Shows the batch from the kept picture; false when the batch must be drawn as usual, which a batch
+    /// about to be kept also is, the frame it is painted into the layer.
     /// </summary>
     public bool TryDraw(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, bool nothingNew, in Matrix4x4 mvp)
     {
@@ -45,14 +46,31 @@ internal sealed class KeptInterface(bool offered) : IDisposable
         if (!_offered)
             return false;
         int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
-        var choice = _choice.Choose(draws, vertices, nothingNew, pixelsWide, pixelsHigh);
-        if (choice == StillInterfaceChoice.Draw)
-            return false;
-        if (choice == StillInterfaceChoice.Paint && !Paint(draws, vertices, mvp, pixelsWide, pixelsHigh))
+        switch (_choice.Choose(draws, vertices, nothingNew, pixelsWide, pixelsHigh))
+        {
+            case StillInterfaceChoice.Draw:
+                _painted = false;
+                return false;
+            case StillInterfaceChoice.Paint:
+                _painted = Paint(draws, vertices, mvp, pixelsWide, pixelsHigh);
+                return false;
+        }
+        if (_painted && !KeepPainted())
             return false;
         UiGpu.DrawPicture(_coverBuffer, _opaqueCount, _coverCount - _opaqueCount, _picture.Id, mvp);
         Shown = true;
         return true;
+    }
+
+    /// <summary>
+    /// Between frames, once the window has shown the last one: the rasteriser is idle, so a layer painted
+    /// that frame is read back now without waiting for it. Were it read in the next frame, it would
+    /// wait for the world drawn before it.
+    /// </summary>
+    public void AfterPresent()
+    {
+        if (_painted)
+            KeepPainted();
     }
 
     public void Dispose()
@@ -61,6 +79,10 @@ internal sealed class KeptInterface(bool offered) : IDisposable
         _coverBuffer.Drop();
     }
 
+    /// <summary>
+    /// Draws the batch into the layer, to be kept once the frame is shown (see <see cref="AfterPresent"/>):
+    /// reading the layer now would wait until the rasteriser has finished all the drawing queued before it, the world included.
+    /// </summary>
     private bool Paint(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp, int pixelsWide, int pixelsHigh)
     {
         if (pixelsWide <= 0 || pixelsHigh <= 0 || !FitLayer(pixelsWide, pixelsHigh))
@@ -77,14 +99,22 @@ internal sealed class KeptInterface(bool offered) : IDisposable
         UiGpu.Submit(draws, vertices, mvp, pixelsHigh);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
-        if (!Keep())
-        {
-            Unload();
-            _offered = false;
-            return false;
-        }
-        LayCover(pixelsWide, pixelsHigh);
         return true;
+    }
+
+    /// <summary>The painted layer kept as the picture shown from now on, and where it is shown; false when it cannot be, which ends the offer.</summary>
+    private bool KeepPainted()
+    {
+        _painted = false;
+        if (Keep())
+        {
+            LayCover(_picture.Width, _picture.Height);
+            return true;
+        }
+        Unload();
+        _choice.Forget();
+        _offered = false;
+        return false;
     }
 
     /// <summary>The opaque rectangles, then the blended ones, uploaded as quads.</summary>

@@ -6,7 +6,7 @@ namespace RoboMedic.Desktop.Ui;
 /// Decides frame by frame whether the interface may be shown from a kept picture of itself. Only a batch
 /// in which nothing was laid out anew is a candidate: it is kept, and when the next frame's batch is the
 /// same to the byte, in the same draws, on a window of the same size, the picture is painted from it
-/// once and shown from then on until the batch changes. A batch that changes every frame (a minimap, a
+/// once, as the frame is drawn as usual, and shown from the frame after until the batch changes. A batch that changes every frame (a minimap, a
 /// countdown) is never copied, and one that changed once is drawn as usual for a frame before it is kept
 /// again, so a hover costs no more than it did.
 /// </summary>

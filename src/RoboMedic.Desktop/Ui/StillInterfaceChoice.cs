@@ -6,9 +6,9 @@ internal enum StillInterfaceChoice
     /// <summary>Its triangles are drawn on the window as usual.</summary>
     Draw,
 
-    /// <summary>Its triangles are drawn into the kept picture, which is then shown.</summary>
+    /// <summary>Its triangles are drawn on the window as usual and into the kept picture, to be shown from the next frame.</summary>
     Paint,
 
-    /// <summary>The kept picture, already holding these triangles, is shown.</summary>
+    /// <summary>The kept picture, holding these triangles, is shown.</summary>
     Show,
 }

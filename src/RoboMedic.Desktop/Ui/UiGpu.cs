@@ -87,6 +87,9 @@ internal static unsafe class UiGpu
         _kept = new KeptInterface(keepPicture);
     }
 
+    /// <summary>Once the window has shown the frame: see <see cref="KeptInterface.AfterPresent"/>.</summary>
+    public static void AfterPresent() => _kept?.AfterPresent();
+
     /// <summary>What the interface samples may have changed (a scene was prepared): its kept picture is painted again before it is shown.</summary>
     public static void Forget() => _kept?.Forget();
 
