@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace RoboMedic.Desktop.Hosting;
 
@@ -10,46 +9,53 @@ namespace RoboMedic.Desktop.Hosting;
 /// once the queue is flushed, which otherwise first happens when the frame is presented: flushed after a
 /// finished part of the frame, the workers fill its pixels while this thread lays out and submits the
 /// rest. A GPU driver takes the hint just as cheaply. Without the library's glFlush this does nothing.
+/// Each flush costs a little, in the driver's bookkeeping and in waking its workers: it pays only after a
+/// large part of the frame.
 /// </summary>
 internal static unsafe class DriverFlush
 {
     private static delegate* unmanaged<void> _flush;
 
-    /// <summary>Whether glFlush was found; until <see cref="Bind"/> has run, and where it is missing, flushing does nothing.</summary>
-    public static bool Bound => _flush is not null;
-
     /// <summary>
     /// Finds glFlush in the platform's OpenGL library, which the window has loaded already, and calls it
     /// once with the window's context current: the first call of a native function can have the runtime
-    /// allocate, and that belongs to the start, not to play.
+    /// allocate, and that belongs to the start, not to play. Until this has run, and where it finds
+    /// nothing, flushing does nothing.
     /// </summary>
-    public static void Bind()
+    /// <returns>Whether glFlush was found.</returns>
+    public static bool Bind()
     {
         if (_flush is not null)
-            return;
+            return true;
         foreach (string name in LibraryNames())
         {
             if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, "glFlush", out nint flush))
             {
                 _flush = (delegate* unmanaged<void>)flush;
                 Now();
-                return;
+                return true;
             }
         }
+        return false;
     }
 
-    /// <summary>Submits raylib's own pending batch, then flushes everything queued to the driver.</summary>
+    /// <summary>
+    /// Flushes what was drawn through OpenGL so far, and touches no state: the draws after it go on as
+    /// before. What raylib's own batch still holds is not drawn yet and stays for raylib to submit; submitting
+    /// it here would leave no shader in use for the next draw, which a flush between two meshes of one part relies on.
+    /// </summary>
     /// <remarks>
     /// Compiled once, fully, at the call in <see cref="Bind"/> and never inlined: recompiled in play, or
     /// inlined into a caller that is, the call through the pointer allocated at its first run.
     /// </remarks>
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    public static void Now()
+    /// <returns>Whether there was a driver's flush to call.</returns>
+    public static bool Now()
     {
         if (_flush is null)
-            return;
-        Rlgl.DrawRenderBatchActive();
+            return false;
         _flush();
+        return true;
     }
 
     private static string[] LibraryNames()

@@ -49,6 +49,7 @@ internal sealed class GameHost : IDisposable
     private SoakRun? _soak;
     private volatile bool _stopRequested;
     private int _framesDrawn;
+    private int _worldsFlushedEarly;
     private FramePhases _phases;
 
     /// <param name="runtime">The runtime being made meanwhile; the host needs it only once its window and drawing are set up.</param>
@@ -113,6 +114,7 @@ internal sealed class GameHost : IDisposable
             var still = _still.Policy;
             _log.Info($"The world's still part came from its kept picture in {still.Reused} frames, was kept afresh in {still.Redrawn} and drawn whole in {still.DrawnWhole}");
             _log.Info($"The interface came from its kept picture in {UiGpu.KeptFrames} frames");
+            _log.Info($"The world was handed to the driver before the interface in {_worldsFlushedEarly} frames");
         }
     }
 
@@ -214,8 +216,7 @@ internal sealed class GameHost : IDisposable
             if (camera is not null)
             {
                 _still.Draw(camera, _snapshot.Shapes, width, height);
-                // The rasteriser fills the world's pixels while the interface is laid out and submitted.
-                DriverFlush.Now();
+                FlushWorldEarly();
             }
             else
             {
@@ -261,6 +262,19 @@ internal sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Has the rasteriser fill the world's pixels while the interface is laid out and submitted, where that
+    /// pays for the flush: after a world drawn whole, when the interface is drawn afresh as well (the last
+    /// frame's was, and this one's most likely is too). Over a world from its kept picture only the moving
+    /// shapes are left to fill, and an interface shown from its own kept picture leaves next to nothing to
+    /// overlap: there the flush cost more than it saved.
+    /// </summary>
+    private void FlushWorldEarly()
+    {
+        if (_still.LastChoice == StillFrameChoice.DrawWhole && !UiGpu.ShownKept && DriverFlush.Now())
+            _worldsFlushedEarly++;
+    }
+
     /// <summary>While a replay plays the recorded input drives; the player's own Esc, Start or B stops it.</summary>
     private void StopReplayOnRequest()
     {
@@ -278,7 +292,8 @@ internal sealed class GameHost : IDisposable
         _still.WarmUp();
         MinimapRenderer.CallTextureFunctionsOnce();
         UiGpu.WarmUpClipping();
-        DriverFlush.Bind();
+        if (!_options.FlushAtPresent && !DriverFlush.Bind())
+            _log.Info("The OpenGL library's glFlush was not found: each frame is handed to the driver only as it is presented.");
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

@@ -15,7 +15,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--draw-whole] [--fresh-interface] [--autopilot] [--bench [--pedestrians N] [--allocation-sites]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--draw-whole] [--fresh-interface] [--flush-at-present] [--autopilot] [--bench [--pedestrians N] [--allocation-sites]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -44,6 +44,9 @@ internal static class CommandLine
                     continue;
                 case "--fresh-interface":
                     options = options with { FreshInterface = true };
+                    continue;
+                case "--flush-at-present":
+                    options = options with { FlushAtPresent = true };
                     continue;
                 case "--autopilot":
                     options = options with { Autopilot = true };

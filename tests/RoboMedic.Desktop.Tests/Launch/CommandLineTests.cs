@@ -16,7 +16,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsReadWithItsValue()
     {
         var options = CommandLine.Parse(
-            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--draw-whole", "--fresh-interface", "--autopilot", "--verbose"]).Options;
+            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--draw-whole", "--fresh-interface", "--flush-at-present", "--autopilot", "--verbose"]).Options;
 
         Assert.Equal(new LaunchOptions
         {
@@ -28,6 +28,7 @@ public sealed class CommandLineTests
             ShowFrameRate = true,
             DrawWhole = true,
             FreshInterface = true,
+            FlushAtPresent = true,
             Autopilot = true,
             Verbose = true,
         }, options);
