@@ -17,13 +17,33 @@ internal sealed class DeviceOutput : ISoundOutput
     {
         if (!_loaded.TryGetValue(clip, out var sound))
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
+            sound = Load(clip);
             _loaded[clip] = sound;
         }
         _voicesPerClip[clip] = _voicesPerClip.GetValueOrDefault(clip) + 1;
         return new DeviceVoice(clip, Raylib.LoadSoundAlias(sound));
+    }
+
+    /// <summary>
+    /// The clip's samples handed to raylib as they are, which converts them to the device's format in a
+    /// buffer of its own: no file is made of them and read back, which for the menu's music cost 7 ms
+    /// and a megabyte as the first frame was prepared.
+    /// </summary>
+    private static unsafe Sound Load(AudioClip clip)
+    {
+        fixed (short* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                // raylib reads it as the count of frames, one sample each in mono.
+                SampleCount = (uint)clip.Samples.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
     }
 
     public void Play(Voice voice)
