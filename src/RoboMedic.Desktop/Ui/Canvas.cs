@@ -39,9 +39,19 @@ internal static class Canvas
     public static Vector2 OnCircle(Vector2 centre, float radiusX, float radiusY, float angle) =>
         new(centre.X + MathF.Sin(angle) * radiusX, centre.Y - MathF.Cos(angle) * radiusY);
 
-    /// <summary>Enough segments for a smooth curve of this radius, without wasting vertices on small ones.</summary>
-    public static int Segments(float radius, float sweep = MathF.Tau) =>
-        Math.Max(3, (int)(Math.Clamp(radius * 0.7f + 10f, 14f, 96f) * sweep / MathF.Tau));
+    /// <summary>
+    /// How far, in pixels, a curve's chords may fall inside it: a quarter of a pixel moves an edge pixel
+    /// now and then and no edge visibly, where a fixed count per radius wasted triangles on large and small curves.
+    /// </summary>
+    private const float Sag = 0.25f;
+
+    /// <summary>The fewest segments whose chords stay within <see cref="Sag"/> of a curve of this radius.</summary>
+    public static int Segments(float radius, float sweep = MathF.Tau)
+    {
+        // A chord spanning the angle a on a circle of radius r falls r (1 - cos(a / 2)) inside it.
+        float whole = radius > Sag ? MathF.Min(MathF.PI / MathF.Acos(1f - Sag / radius), 96f) : 3f;
+        return Math.Max(3, (int)MathF.Ceiling(whole * sweep / MathF.Tau - 1e-3f));
+    }
 
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, in Paint paint)
     {
@@ -267,7 +277,7 @@ internal static class Canvas
 
     private static void Dot(Vector2 centre, float radius, in Paint paint)
     {
-        int count = Math.Clamp((int)radius + 8, 8, 24);
+        int count = Segments(radius);
         var rim = InnerRim.AsSpan(0, count);
         for (int i = 0; i < count; i++)
             rim[i] = OnCircle(centre, radius, radius, MathF.Tau * i / count);
