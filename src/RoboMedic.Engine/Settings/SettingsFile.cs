@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using RoboMedic.Engine.Input;
 using RoboMedic.Engine.Storage;
@@ -144,24 +145,31 @@ public static class SettingsFile
     {
         binding = default;
         string[] parts = value.Split(' ');
-        if (parts.Length != 3 || !Enum.TryParse(parts[0], out Key key) || !Enum.TryParse(parts[1], out Key alt)
-            || !Enum.TryParse(parts[2], out PadControl pad) || !Enum.IsDefined(key) || !Enum.IsDefined(alt) || !Enum.IsDefined(pad)
-            || parts.Any(part => part.Length == 0 || char.IsDigit(part[0])))
+        if (parts.Length != 3 || !TryDefined(typeof(Key), parts[0], out object? key) || !TryDefined(typeof(Key), parts[1], out object? alt)
+            || !TryDefined(typeof(PadControl), parts[2], out object? pad) || parts.Any(part => part.Length == 0 || char.IsDigit(part[0])))
         {
             return false;
         }
-        binding = new Binding(key, alt, pad);
+        binding = new Binding((Key)key, (Key)alt, (PadControl)pad);
         return true;
     }
 
     /// <summary>An enum's value by its name; numbers are refused, so an edit cannot reach a value with no name.</summary>
     private static bool TryName<T>(string value, Action<T> set) where T : struct, Enum
     {
-        if (value.Length == 0 || !char.IsLetter(value[0]) || !Enum.TryParse(value, out T parsed) || !Enum.IsDefined(parsed))
+        if (value.Length == 0 || !char.IsLetter(value[0]) || !TryDefined(typeof(T), value, out object? parsed))
             return false;
-        set(parsed);
+        set((T)parsed);
         return true;
     }
+
+    /// <summary>
+    /// A defined value of the enum by its name or number. Through the enum's type rather than as a type
+    /// argument: the runtime has the code for that ready, where each enum's own instance of the generic
+    /// parser would be compiled as the settings are read at launch, on the way to the window.
+    /// </summary>
+    private static bool TryDefined(Type enumType, string value, [NotNullWhen(true)] out object? parsed) =>
+        Enum.TryParse(enumType, value, out parsed) && Enum.IsDefined(enumType, parsed);
 
     private static bool TryVolume(string value, Action<float> set)
     {

@@ -23,7 +23,7 @@ public static class NameValueText
     }
 
     /// <summary>The entries of a whole file with their line numbers, or null with the fault when it is not one (wrong header, torn).</summary>
-    public static List<(int Line, string Name, string Value)>? Parse(string text, string header, out string? fault)
+    public static List<NameValueEntry>? Parse(string text, string header, out string? fault)
     {
         fault = null;
         string[] lines = text.Split('\n');
@@ -32,7 +32,7 @@ public static class NameValueText
             fault = "its first line is not the expected header";
             return null;
         }
-        var pairs = new List<(int Line, string Name, string Value)>();
+        var pairs = new List<NameValueEntry>();
         for (int i = 1; i < lines.Length; i++)
         {
             string line = lines[i];
@@ -53,7 +53,7 @@ public static class NameValueText
                 fault = $"line {i + 1} is not a name=value pair";
                 return null;
             }
-            pairs.Add((i + 1, line[..equals], line[(equals + 1)..]));
+            pairs.Add(new NameValueEntry(i + 1, line[..equals], line[(equals + 1)..]));
         }
         fault = "it ends before its end marker (a torn write)";
         return null;
