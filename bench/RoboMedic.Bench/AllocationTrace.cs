@@ -47,6 +47,7 @@ internal static class AllocationTrace
             var stack = Stack(e.CallStack());
             if (frames ? !stack.Any(frame => frame.Contains("FrameBenchmark.Run", StringComparison.Ordinal)) : !finalizerThreads.Contains(e.ThreadID))
                 continue;
+            // A trace made without the type-names keyword names none.
             string type = typeNames.TryGetValue(allocation.TypeID, out var name) && name.Length > 0 ? name : "(type not named in the trace)";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {e.TimeStampRelativeMSec:F0} ms, thread {e.ThreadID}: {type}, {allocation.TotalSizeForTypeSample} bytes"));
             foreach (var frame in stack.Take(StackDepth))
