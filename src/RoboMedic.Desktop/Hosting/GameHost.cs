@@ -49,7 +49,6 @@ internal sealed class GameHost : IDisposable
     private SoakRun? _soak;
     private volatile bool _stopRequested;
     private int _framesDrawn;
-    private int _worldsFlushedEarly;
     private FramePhases _phases;
 
     /// <param name="runtime">The runtime being made meanwhile; the host needs it only once its window and drawing are set up.</param>
@@ -100,7 +99,7 @@ internal sealed class GameHost : IDisposable
         Begin();
         if (_options.Benchmark)
         {
-            new FrameBenchmark(this, _log, _options.AllocationSites).Run();
+            new FrameBenchmark(this, _log, _options.AllocationSites, _options.CompareFlush ? new FlushComparison(this) : null).Run();
             return;
         }
         long start = Stopwatch.GetTimestamp();
@@ -114,7 +113,7 @@ internal sealed class GameHost : IDisposable
             var still = _still.Policy;
             _log.Info($"The world's still part came from its kept picture in {still.Reused} frames, was kept afresh in {still.Redrawn} and drawn whole in {still.DrawnWhole}");
             _log.Info($"The interface came from its kept picture in {UiGpu.KeptFrames} frames");
-            _log.Info($"The world was handed to the driver before the interface in {_worldsFlushedEarly} frames");
+            _log.Info($"The world was handed to the driver before the interface in {WorldsFlushedEarly} frames");
         }
     }
 
@@ -134,6 +133,12 @@ internal sealed class GameHost : IDisposable
     internal StillFramePolicy StillFrames => _still.Policy;
 
     internal int PedestriansNow { get; private set; }
+
+    /// <summary>Whether the world may be handed to the driver before the interface; the benchmark turns it off to compare.</summary>
+    internal bool FlushEarly { get; set; } = true;
+
+    /// <summary>Frames so far whose world was handed to the driver before the interface.</summary>
+    internal int WorldsFlushedEarly { get; private set; }
 
     public void Dispose()
     {
@@ -271,8 +276,8 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     private void FlushWorldEarly()
     {
-        if (_still.LastChoice == StillFrameChoice.DrawWhole && !UiGpu.ShownKept && DriverFlush.Now())
-            _worldsFlushedEarly++;
+        if (FlushEarly && _still.LastChoice == StillFrameChoice.DrawWhole && !UiGpu.ShownKept && DriverFlush.Now())
+            WorldsFlushedEarly++;
     }
 
     /// <summary>While a replay plays the recorded input drives; the player's own Esc, Start or B stops it.</summary>
