@@ -61,7 +61,10 @@ internal sealed class GameHost : IDisposable
         _log = log;
         _devices = new DeviceInput(log);
         var store = settings.GetAwaiter().GetResult();
+        double opening = LaunchClock.MillisecondsSinceLaunch(options);
         GameWindow.Open(multisample, store.Current.WindowWidth, store.Current.WindowHeight, store.Current.VSync);
+        // Where the launch's time goes, for the log file: before the window, the window itself, and after it.
+        log.Info($"Window opened from {opening:0} to {LaunchClock.MillisecondsSinceLaunch(options):0} ms after launch");
         NativeCalls.BindInBackground();
         _window = new WindowSettings(store, log);
         _window.Restore();
@@ -87,6 +90,7 @@ internal sealed class GameHost : IDisposable
         _runtime = runtime.GetAwaiter().GetResult();
         _runtime.Scenes.SceneChanged += OnSceneChanged;
         _runtime.Housekeeping.AddUnloader(() => _sound.UnloadUnused(_runtime.ActiveScene));
+        log.Info($"Drawing and sound set up {LaunchClock.MillisecondsSinceLaunch(options):0} ms after launch");
         // Display.SleepTimeout has no portable raylib or GLFW call behind it; the desktop's own power
         // settings decide, and a game being played with keys or a pad keeps most screens awake anyway.
     }
