@@ -8,9 +8,10 @@ namespace RoboMedic.Desktop.Hosting;
 /// sorts triangles into tiles on the thread that draws, but only fills the tiles on its own worker threads
 /// once the queue is flushed, which otherwise first happens when the frame is presented: flushed after a
 /// finished part of the frame, the workers fill its pixels while this thread lays out and submits the
-/// rest. A GPU driver takes the hint just as cheaply. Without the library's glFlush this does nothing.
-/// Each flush costs a little, in the driver's bookkeeping and in waking its workers: it pays only after a
-/// large part of the frame.
+/// rest. Without the library's glFlush this does nothing.
+/// Each flush costs a little, in the driver's bookkeeping and in waking its workers, and the frame then waits
+/// for the workers once more: it pays only after a large part of the frame with much left to lay out, on a
+/// machine with processors to spare. Measured on one whose processors were all busy, it cost more than it saved.
 /// </summary>
 internal static unsafe class DriverFlush
 {
