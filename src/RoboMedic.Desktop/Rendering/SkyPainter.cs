@@ -35,9 +35,11 @@ internal static class SkyPainter
         Vector3 At(float x, float y) => middle + across * x + up * y;
         uint top = FlatLight.Unlit(zenith), low = FlatLight.Unlit(horizonColour);
         sky.Clear();
-        if (horizon < 1f)
+        // Below the horizon the sky is its colour alone; looking steeply down, that is the whole screen.
+        if (horizon > -1f)
             sky.AddQuad(At(-1, -1), At(1, -1), At(1, horizon), At(-1, horizon), low, low, low, low);
-        sky.AddQuad(At(-1, horizon), At(1, horizon), At(1, 1), At(-1, 1), low, low, top, top);
+        if (horizon < 1f)
+            sky.AddQuad(At(-1, horizon), At(1, horizon), At(1, 1), At(-1, 1), low, low, top, top);
     }
 }
 
