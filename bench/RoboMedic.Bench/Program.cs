@@ -14,9 +14,9 @@ namespace RoboMedic.Bench;
 /// Headless measurements of the simulation: allocation per frame on the menu, the cost of a gameplay
 /// frame while driving and while flying, and the autopilot's wall time over all ten city levels and
 /// over the level selection's forty. Run in Release:
-/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS] [cold]|allocation-trace TRACE [frames]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
+/// dotnet run -c Release --project bench/RoboMedic.Bench [menu|gameplay [PEDESTRIANS]|allocations [PEDESTRIANS] [cold]|allocation-trace TRACE [frames|others]|flying|autopilot|missions|replay|monkey [FRAMES-PER-SCENE [SEED]]]
 /// (gameplay with a number fills the level's crowd up to that many people first and splits what they cost; allocations names where a played level allocates;
-/// allocation-trace reads a windowed run's event trace for what the finalizer thread, or the frame loop, allocated).
+/// allocation-trace reads a windowed run's event trace for what the finalizer thread, the frame loop or the other threads allocated).
 /// </summary>
 public static class Program
 {
@@ -30,8 +30,9 @@ public static class Program
         if (what == "allocation-trace")
         {
             if (args.Length > 1)
-                return AllocationTrace.Run(args[1], args.Contains("frames"));
-            Console.Error.WriteLine("allocation-trace needs the trace's path: allocation-trace TRACE [frames]");
+                return AllocationTrace.Run(args[1], args.Contains("frames") ? AllocationTrace.Threads.FrameLoop
+                    : args.Contains("others") ? AllocationTrace.Threads.Others : AllocationTrace.Threads.Finalizer);
+            Console.Error.WriteLine("allocation-trace needs the trace's path: allocation-trace TRACE [frames|others]");
             return 2;
         }
         if (what == "allocations")
