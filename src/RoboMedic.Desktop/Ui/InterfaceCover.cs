@@ -17,9 +17,10 @@ internal sealed class InterfaceCover
     private const byte OpaqueCell = 1;
     private const byte BlendedCell = 2;
 
-    private byte[] _kinds = [];
-    private readonly List<CoverRect> _opaque = new(64);
-    private readonly List<CoverRect> _blended = new(64);
+    // Room for a 1280x720 window and a busy screen up front: a picture kept in play allocates nothing.
+    private byte[] _kinds = new byte[80 * 45];
+    private readonly List<CoverRect> _opaque = new(512);
+    private readonly List<CoverRect> _blended = new(512);
 
     /// <summary>Rectangles the picture covers outright: shown without blending.</summary>
     public IReadOnlyList<CoverRect> Opaque => _opaque;

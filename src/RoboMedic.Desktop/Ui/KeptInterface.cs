@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
-/// The interface's picture kept in an off-screen layer while it holds still (see <see cref="StillInterface"/>),
+/// The still part of the interface (see <see cref="UiBatch.ArrangeApart"/>) kept as a picture in an
+/// off-screen layer while it holds still (see <see cref="StillInterface"/>),
 /// and shown over the world through the few rectangles it covers (see <see cref="InterfaceCover"/>): a
 /// still menu then costs a handful of textured quads a frame instead of thousands of triangles, which the
 /// software rasteriser sets up one by one on the calling thread. The layer holds colour premultiplied by
@@ -22,13 +23,16 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     private readonly StillInterface _choice = new();
     private readonly InterfaceCover _cover = new();
     private readonly UiBuffer _coverBuffer = new();
-    private UiVertex[] _coverVertices = new UiVertex[1024];
+    private UiVertex[] _coverVertices = new UiVertex[6 * 1024];
     private int _coverCount;
     private int _opaqueCount;
     private RenderTexture2D _layer;
     private Texture2D _picture;
     private bool _offered = offered;
     private bool _painted;
+
+    /// <summary>Whether a still interface may be shown from a kept picture here.</summary>
+    public bool Offered => _offered;
 
     /// <summary>Whether the last interface drawn came from the kept picture.</summary>
     public bool Shown { get; private set; }
@@ -40,13 +44,13 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     /// Shows the batch from the kept picture; false when the batch must be drawn as usual, which a batch
     /// about to be kept also is, the frame it is painted into the layer.
     /// </summary>
-    public bool TryDraw(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, bool nothingNew, in Matrix4x4 mvp)
+    public bool TryDraw(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp)
     {
         Shown = false;
         if (!_offered)
             return false;
         int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
-        switch (_choice.Choose(draws, vertices, nothingNew, pixelsWide, pixelsHigh))
+        switch (_choice.Choose(draws, vertices, pixelsWide, pixelsHigh))
         {
             case StillInterfaceChoice.Draw:
                 _painted = false;

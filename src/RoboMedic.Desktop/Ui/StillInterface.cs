@@ -3,12 +3,10 @@ using System.Runtime.InteropServices;
 namespace RoboMedic.Desktop.Ui;
 
 /// <summary>
-/// Decides frame by frame whether the interface may be shown from a kept picture of itself. Only a batch
-/// in which nothing was laid out anew is a candidate: it is kept, and when the next frame's batch is the
-/// same to the byte, in the same draws, on a window of the same size, the picture is painted from it
-/// once, as the frame is drawn as usual, and shown from the frame after until the batch changes. A batch that changes every frame (a minimap, a
-/// countdown) is never copied, and one that changed once is drawn as usual for a frame before it is kept
-/// again, so a hover costs no more than it did.
+/// Decides frame by frame whether the still part of the interface (see <see cref="UiBatch.ArrangeApart"/>)
+/// may be shown from a kept picture of itself. Each frame's still part is kept, and when the next frame's
+/// is the same to the byte, in the same draws, on a window of the same size, the picture is painted from
+/// it once, as that frame is drawn as usual, and shown from the frame after until the still part changes.
 /// </summary>
 internal sealed class StillInterface
 {
@@ -20,14 +18,9 @@ internal sealed class StillInterface
     private int _pixelsHigh;
     private bool _painted;
 
-    /// <param name="nothingNew">Every triangle of the batch was copied from the last frame's, none laid out anew.</param>
-    public StillInterfaceChoice Choose(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, bool nothingNew, int pixelsWide, int pixelsHigh)
+    /// <param name="draws">The still part of the batch, every triangle of it copied from the last frame's.</param>
+    public StillInterfaceChoice Choose(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, int pixelsWide, int pixelsHigh)
     {
-        if (!nothingNew)
-        {
-            Forget();
-            return StillInterfaceChoice.Draw;
-        }
         if (!Same(draws, vertices, pixelsWide, pixelsHigh))
         {
             Keep(draws, vertices, pixelsWide, pixelsHigh);

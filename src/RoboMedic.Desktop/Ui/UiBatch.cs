@@ -25,7 +25,11 @@ internal sealed class UiBatch
     private ScissorBox _clip = ScissorBox.None;
 
     private UiVertex[] _arranged = new UiVertex[16384];
+    private UiVertex[] _arrangedRest = new UiVertex[16384];
     private UiDraw[] _draws = new UiDraw[256];
+    private UiDraw[] _restDraws = new UiDraw[256];
+    private bool[] _still = new bool[1024];
+    private readonly List<int> _members = new(1024);
     private long[] _keys = new long[1024];
     private int[] _layers = new int[1024];
     private readonly List<UiDrawState> _states = new(32);
@@ -48,18 +52,22 @@ internal sealed class UiBatch
     public void SetClip(ScissorBox clip) => _clip = clip;
 
     /// <summary>Starts a primitive of up to <paramref name="vertices"/> vertices: a run continues while the state stays the same.</summary>
-    public void Begin(uint texture, bool opaque, int vertices)
+    public void Begin(uint texture, bool opaque, int vertices) => Begin(texture, opaque, vertices, still: false);
+
+    private void Begin(uint texture, bool opaque, int vertices, bool still)
     {
         var state = new UiDrawState(texture, _clip, opaque);
         Reserve(vertices);
-        // A run already drawn is closed: what follows goes into the next arrangement.
-        if (_runCount > _firstRun && _runs[_runCount - 1].State == state)
+        // A run already drawn is closed: what follows goes into the next arrangement. Each still piece
+        // starts a run of its own, so that one lying over something new does not take its neighbours
+        // with it out of the still part.
+        if (!still && _runCount > _firstRun && _runs[_runCount - 1].State == state && !_runs[_runCount - 1].Still)
             return;
         if (_runCount == _runs.Length)
             Array.Resize(ref _runs, _runs.Length * 2);
         _runs[_runCount++] = new UiRun
         {
-            State = state, Start = _count,
+            State = state, Still = still, Start = _count,
             MinX = float.MaxValue, MinY = float.MaxValue, MaxX = float.MinValue, MaxY = float.MinValue,
         };
     }
@@ -76,11 +84,12 @@ internal sealed class UiBatch
     }
 
     /// <summary>Adds triangles kept from an earlier frame, in the state they were drawn in.</summary>
-    public void Append(UiDrawState state, ReadOnlySpan<UiVertex> vertices)
+    /// <param name="still">They have looked the same long enough to go into the still part (see <see cref="ArrangeApart"/>).</param>
+    public void Append(UiDrawState state, ReadOnlySpan<UiVertex> vertices, bool still)
     {
         var clip = _clip;
         _clip = state.Clip;
-        Begin(state.Texture, state.Opaque, vertices.Length);
+        Begin(state.Texture, state.Opaque, vertices.Length, still);
         _clip = clip;
         for (int i = 0; i < vertices.Length; i++)
         {
@@ -120,6 +129,56 @@ internal sealed class UiBatch
     /// </summary>
     public ReadOnlySpan<UiDraw> Arrange(out ReadOnlySpan<UiVertex> vertices)
     {
+        int first = PrepareArrangement();
+        _members.Clear();
+        for (int i = first; i < _runCount; i++)
+            _members.Add(i);
+        var draws = ArrangeMembers(_arranged, ref _draws, out vertices);
+        _firstRun = _runCount;
+        return draws;
+    }
+
+    /// <summary>
+    /// Arranges the runs in two parts, each as <see cref="Arrange"/> does: the still part, runs copied from
+    /// the last frame and still for a while (see <see cref="Append"/>) that lie over nothing of the other
+    /// part drawn before them, and the rest, to be drawn
+    /// over it. Drawing the still part first and the rest after it gives the picture drawing every run in
+    /// order would, since a run only moves under runs it does not overlap; the still part can then be
+    /// shown from a kept picture while the rest, a minimap or a caption being written, is drawn afresh.
+    /// </summary>
+    public void ArrangeApart(out ReadOnlySpan<UiDraw> stillDraws, out ReadOnlySpan<UiVertex> still,
+        out ReadOnlySpan<UiDraw> restDraws, out ReadOnlySpan<UiVertex> rest)
+    {
+        int first = PrepareArrangement();
+        if (_still.Length < _runCount)
+            _still = new bool[_runs.Length];
+        for (int i = first; i < _runCount; i++)
+        {
+            bool isStill = _runs[i].Still;
+            for (int j = first; j < i && isStill; j++)
+                isStill = _still[j] || !_runs[i].Overlaps(_runs[j]);
+            _still[i] = isStill;
+        }
+        ListMembers(first, isStill: true);
+        stillDraws = ArrangeMembers(_arranged, ref _draws, out still);
+        ListMembers(first, isStill: false);
+        restDraws = ArrangeMembers(_arrangedRest, ref _restDraws, out rest);
+        _firstRun = _runCount;
+    }
+
+    private void ListMembers(int first, bool isStill)
+    {
+        _members.Clear();
+        for (int i = first; i < _runCount; i++)
+        {
+            if (_still[i] == isStill)
+                _members.Add(i);
+        }
+    }
+
+    /// <summary>Makes room for the pending runs and draws small opaque ones blended; returns the first pending run.</summary>
+    private int PrepareArrangement()
+    {
         int first = _firstRun, runs = _runCount - first;
         if (_keys.Length < runs)
         {
@@ -127,8 +186,10 @@ internal sealed class UiBatch
             _layers = new int[_runs.Length];
         }
         if (_arranged.Length < _count)
+        {
             _arranged = new UiVertex[_vertices.Length];
-        _states.Clear();
+            _arrangedRest = new UiVertex[_vertices.Length];
+        }
         for (int i = first; i < _runCount; i++)
         {
             // Blending leaves an opaque pixel as it is; drawing a small opaque run without it would cost a
@@ -137,14 +198,22 @@ internal sealed class UiBatch
             if (run.State.Opaque && (run.MaxX - run.MinX) * (run.MaxY - run.MinY) < SmallestUnblended)
                 run.State = run.State with { Opaque = false };
         }
+        return first;
+    }
+
+    /// <summary>Arranges the runs listed in <see cref="_members"/>, in their order, into <paramref name="into"/>.</summary>
+    private ReadOnlySpan<UiDraw> ArrangeMembers(UiVertex[] into, ref UiDraw[] draws, out ReadOnlySpan<UiVertex> vertices)
+    {
+        int runs = _members.Count;
+        _states.Clear();
         int top = 0;
         for (int i = 0; i < runs; i++)
         {
-            ref var run = ref _runs[first + i];
+            ref var run = ref _runs[_members[i]];
             int layer = 0;
             for (int j = i - 1; j >= 0 && layer <= top; j--)
             {
-                ref var below = ref _runs[first + j];
+                ref var below = ref _runs[_members[j]];
                 if (!run.Overlaps(below))
                     continue;
                 int above = _layers[j] + (below.State == run.State ? 0 : 1);
@@ -167,23 +236,22 @@ internal sealed class UiBatch
         int drawn = 0, written = 0;
         for (int k = 0; k < keys.Length; k++)
         {
-            ref var run = ref _runs[first + (int)(keys[k] & 0x1FFFFF)];
-            _vertices.AsSpan(run.Start, run.Count).CopyTo(_arranged.AsSpan(written));
-            if (drawn > 0 && _draws[drawn - 1].State == run.State)
+            ref var run = ref _runs[_members[(int)(keys[k] & 0x1FFFFF)]];
+            _vertices.AsSpan(run.Start, run.Count).CopyTo(into.AsSpan(written));
+            if (drawn > 0 && draws[drawn - 1].State == run.State)
             {
-                _draws[drawn - 1] = _draws[drawn - 1] with { Count = _draws[drawn - 1].Count + run.Count };
+                draws[drawn - 1] = draws[drawn - 1] with { Count = draws[drawn - 1].Count + run.Count };
             }
             else
             {
-                if (drawn == _draws.Length)
-                    Array.Resize(ref _draws, _draws.Length * 2);
-                _draws[drawn++] = new UiDraw(run.State, written, run.Count);
+                if (drawn == draws.Length)
+                    Array.Resize(ref draws, draws.Length * 2);
+                draws[drawn++] = new UiDraw(run.State, written, run.Count);
             }
             written += run.Count;
         }
-        _firstRun = _runCount;
-        vertices = _arranged.AsSpan(0, written);
-        return _draws.AsSpan(0, drawn);
+        vertices = into.AsSpan(0, written);
+        return draws.AsSpan(0, drawn);
     }
 
     /// <summary>

@@ -127,29 +127,48 @@ internal static unsafe class UiGpu
             Vertices = 0;
             return;
         }
-        var draws = batch.Arrange(out var vertices);
-        Draws = draws.Length;
-        Vertices = vertices.Length;
         if (!Loaded)
         {
-            SubmitThroughRaylib(draws, vertices);
+            var all = batch.Arrange(out var vertices);
+            Draws = all.Length;
+            Vertices = vertices.Length;
+            SubmitThroughRaylib(all, vertices);
             return;
         }
         // Whatever raylib itself has queued was drawn before the interface.
         Rlgl.DrawRenderBatchActive();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        if (_kept!.TryDraw(draws, vertices, nothingNew: batch.Replayed == batch.VertexCount, mvp))
+        int renderHeight = Raylib.GetRenderHeight();
+        if (!_kept!.Offered)
         {
-            Draws = 1;
-            KeptFrames++;
+            var all = batch.Arrange(out var vertices);
+            Draws = all.Length;
+            Vertices = vertices.Length;
+            Submit(all, vertices, mvp, renderHeight);
             return;
         }
-        Submit(draws, vertices, mvp, Raylib.GetRenderHeight());
+        // The still part first, from the kept picture when it may be, and what changed over it.
+        batch.ArrangeApart(out var stillDraws, out var still, out var restDraws, out var rest);
+        Vertices = still.Length + rest.Length;
+        Draws = restDraws.Length;
+        if (stillDraws.Length > 0 && _kept.TryDraw(stillDraws, still, mvp))
+        {
+            Draws++;
+            KeptFrames++;
+        }
+        else
+        {
+            Draws += stillDraws.Length;
+            Submit(stillDraws, still, mvp, renderHeight);
+        }
+        Submit(restDraws, rest, mvp, renderHeight);
     }
 
     /// <summary>The arranged batch, drawn with the blending set now into the framebuffer bound now, <paramref name="renderHeight"/> pixels high.</summary>
     public static void Submit(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp, int renderHeight)
     {
+        if (draws.IsEmpty)
+            return;
         Batch.Upload(vertices);
         Rlgl.EnableVertexArray(Batch.Array);
         uint shader = 0;

@@ -4,6 +4,8 @@ namespace RoboMedic.Desktop.Ui;
 internal struct UiRun
 {
     public UiDrawState State;
+    /// <summary>Its vertices were copied from the last frame's, of widgets that have looked the same for a while.</summary>
+    public bool Still;
     public int Start;
     public int Count;
     public float MinX;

@@ -12,6 +12,13 @@ namespace RoboMedic.Desktop.Ui;
 /// </summary>
 internal sealed class WidgetCache(UiBatch batch)
 {
+    /// <summary>
+    /// Frames a widget must have looked the same before its triangles count as still (see
+    /// <see cref="UiBatch.ArrangeApart"/>): a caption counting tenths or seconds stays out of the kept
+    /// picture instead of having it painted again each time it changes.
+    /// </summary>
+    public const int StillAfter = 90;
+
     private readonly Dictionary<Widget, Entry> _entries = [];
     private Part[] _parts = new Part[1024];
     private Part[] _lastParts = new Part[1024];
@@ -52,7 +59,7 @@ internal sealed class WidgetCache(UiBatch batch)
         for (int p = entry.PartStart; p < entry.PartStart + entry.PartCount; p++)
         {
             var part = _lastParts[p];
-            batch.Append(part.State, from.Slice(at, part.Count));
+            batch.Append(part.State, from.Slice(at, part.Count), still: _frame - entry.Drawn > StillAfter);
             at += part.Count;
             AddPart(part);
         }
@@ -75,7 +82,7 @@ internal sealed class WidgetCache(UiBatch batch)
             if (end > start)
                 AddPart(new Part(runs[r].State, end - start));
         }
-        _entries[widget] = new Entry(key, _frame, mark, batch.VertexCount - mark, partStart, _partCount - partStart, KeepText(text), text.Length);
+        _entries[widget] = new Entry(key, _frame, _frame, mark, batch.VertexCount - mark, partStart, _partCount - partStart, KeepText(text), text.Length);
     }
 
     private void AddPart(Part part)
@@ -97,5 +104,6 @@ internal sealed class WidgetCache(UiBatch batch)
 
     private readonly record struct Part(UiDrawState State, int Count);
 
-    private readonly record struct Entry(WidgetKey Key, long Frame, int Start, int Count, int PartStart, int PartCount, int TextStart, int TextLength);
+    /// <param name="Drawn">The frame the widget was last laid out in.</param>
+    private readonly record struct Entry(WidgetKey Key, long Frame, long Drawn, int Start, int Count, int PartStart, int PartCount, int TextStart, int TextLength);
 }

@@ -35,10 +35,10 @@ public sealed partial class KeptInterfaceWindowTests
         Assert.True(differing == 0, $"{differing} pixels differ by more than {Rounding} levels (at worst {worst}).");
     }
 
-    /// <summary>The 90th frame of the main menu and in how many frames its interface came from the kept picture.</summary>
+    /// <summary>The 200th frame of the main menu and in how many frames its interface came from the kept picture.</summary>
     private static (PngPixels Picture, int KeptFrames) Shoot(bool fresh)
     {
-        var (picture, log) = WindowShot.Take("MENU", 90, fresh ? ["--fresh-interface"] : []);
+        var (picture, log) = WindowShot.Take("MENU", 200, fresh ? ["--fresh-interface"] : []);
         var shown = KeptLine().Match(log);
         Assert.True(shown.Success, "The run did not say how its interface was drawn.");
         return (picture, int.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));

@@ -8,18 +8,17 @@ public sealed class StillInterfaceTests
 
     private static UiVertex[] Triangle(uint color) => [new(0, 0, 0, 0, color), new(10, 0, 0, 0, color), new(0, 10, 0, 0, color)];
 
-    private static StillInterfaceChoice Frame(StillInterface still, UiVertex[] vertices, bool nothingNew = true, int wide = 1280, UiDrawState? state = null) =>
-        still.Choose([new UiDraw(state ?? Flat, 0, vertices.Length)], vertices, nothingNew, wide, 720);
+    private static StillInterfaceChoice Frame(StillInterface still, UiVertex[] vertices, int wide = 1280) =>
+        still.Choose([new UiDraw(Flat, 0, vertices.Length)], vertices, wide, 720);
 
     [Fact]
-    public void ABatchThatHoldsStill_IsKeptThenPaintedOnceThenShown_AndAnyChangeDrawsItAgain()
+    public void AStillPartThatHoldsStill_IsKeptThenPaintedOnceThenShown_AndAnyChangeDrawsItAgain()
     {
         var still = new StillInterface();
         var a = Triangle(1);
         var b = Triangle(2);
         StillInterfaceChoice[] frames =
         [
-            Frame(still, a, nothingNew: false),
             Frame(still, a),
             Frame(still, a),
             Frame(still, a),
@@ -28,14 +27,14 @@ public sealed class StillInterfaceTests
             Frame(still, b),
             Frame(still, b, wide: 1024),
             Frame(still, b, wide: 1024),
-            Frame(still, b, nothingNew: false),
+            Frame(still, a),
             Frame(still, b),
             Frame(still, b),
         ];
 
         Assert.Equal(
         [
-            StillInterfaceChoice.Draw, StillInterfaceChoice.Draw, StillInterfaceChoice.Paint, StillInterfaceChoice.Show,
+            StillInterfaceChoice.Draw, StillInterfaceChoice.Paint, StillInterfaceChoice.Show,
             StillInterfaceChoice.Draw, StillInterfaceChoice.Paint, StillInterfaceChoice.Show,
             StillInterfaceChoice.Draw, StillInterfaceChoice.Paint,
             StillInterfaceChoice.Draw, StillInterfaceChoice.Draw, StillInterfaceChoice.Paint,
@@ -65,8 +64,8 @@ public sealed class StillInterfaceTests
         var still = new StillInterface();
         var vertices = Triangle(1).Concat(Triangle(1)).ToArray();
         UiDraw[] draws = [new(Flat, 0, 6)];
-        still.Choose(draws, vertices, true, 1280, 720);
-        Assert.Equal(StillInterfaceChoice.Paint, still.Choose(draws, vertices, true, 1280, 720));
+        still.Choose(draws, vertices, 1280, 720);
+        Assert.Equal(StillInterfaceChoice.Paint, still.Choose(draws, vertices, 1280, 720));
 
         var changed = vertices.ToArray();
         UiDraw[] changedDraws = [.. draws];
@@ -80,6 +79,6 @@ public sealed class StillInterfaceTests
             default: changedDraws = [new(Flat, 0, 3), new(Flat, 3, 3)]; break;
         }
 
-        Assert.Equal(StillInterfaceChoice.Draw, still.Choose(changedDraws, changed, true, 1280, 720));
+        Assert.Equal(StillInterfaceChoice.Draw, still.Choose(changedDraws, changed, 1280, 720));
     }
 }

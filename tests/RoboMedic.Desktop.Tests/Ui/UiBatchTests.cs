@@ -107,4 +107,51 @@ public sealed class UiBatchTests
 
         Assert.Equal(["shapes 1,3", "glyphs 4,2", "shapes 5"], Drawn(batch));
     }
+
+    /// <summary>Boxes copied from the last frame (still) or laid out anew, each as its tag; what each part of the split holds.</summary>
+    private static (string Still, string Others) Apart(params (float X, float Y, bool Still)[] boxes)
+    {
+        var batch = new UiBatch();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var (x, y, still) = boxes[i];
+            if (still)
+            {
+                var scratch = new UiBatch();
+                Box(scratch, Shapes, x, y, (uint)i);
+                scratch.Arrange(out var vertices);
+                batch.Append(new UiDrawState(Shapes, ScissorBox.None, false), vertices, still: true);
+            }
+            else
+            {
+                Box(batch, Shapes, x, y, (uint)i);
+            }
+        }
+        batch.ArrangeApart(out _, out var stillPart, out _, out var rest);
+        static string Tags(ReadOnlySpan<UiVertex> vertices)
+        {
+            var tags = new List<uint>();
+            for (int i = 0; i < vertices.Length; i += 6)
+                tags.Add(vertices[i].Color);
+            return string.Join(",", tags);
+        }
+        return (Tags(stillPart), Tags(rest));
+    }
+
+    public static TheoryData<string, (float, float, bool)[], string, string> Splits => new()
+    {
+        // Still boxes beside a new one, and one under it: all of them drawn first, from the kept picture.
+        { "under and beside", [(0, 0, true), (5, 5, false), (200, 0, true)], "0,2", "1" },
+        // A still box over a new one must stay over it, and so must a still box over that one.
+        { "over", [(0, 0, false), (5, 5, true), (12, 12, true), (300, 0, true)], "3", "0,1,2" },
+        { "all new", [(0, 0, false), (40, 0, false)], "", "0,1" },
+        { "all still", [(0, 0, true), (5, 5, true)], "0,1", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Splits))]
+    public void TheStillPart_HoldsTheCopiedRunsThatNothingNewLiesUnder(string layout, (float, float, bool)[] boxes, string still, string rest)
+    {
+        Assert.True(Apart(boxes) == (still, rest), $"{layout}: {Apart(boxes)}");
+    }
 }

@@ -81,4 +81,28 @@ public sealed class WidgetCacheTests
         Assert.Equal([false, true, true, true], replays);
         Assert.Equal(6, batch.VertexCount);
     }
+
+    /// <summary>A widget's copied triangles count as still only once it has looked the same for a while: a ticking caption never does.</summary>
+    [Fact]
+    public void AWidgetJoinsTheStillPart_OnlyAfterLookingTheSameForAWhile()
+    {
+        var batch = new UiBatch();
+        var cache = new WidgetCache(batch);
+        var widget = new Text();
+        var stillAt = new List<int>();
+        for (int frame = 0; frame <= WidgetCache.StillAfter + 2; frame++)
+        {
+            NextFrame(batch, cache);
+            Draw(batch, cache, widget, Key, "Play");
+            if (batch.Runs.ToArray().All(run => run.Still))
+                stillAt.Add(frame);
+        }
+
+        Assert.Equal([WidgetCache.StillAfter + 1, WidgetCache.StillAfter + 2], stillAt);
+        NextFrame(batch, cache);
+        Draw(batch, cache, widget, Key, "Stop");
+        NextFrame(batch, cache);
+        Draw(batch, cache, widget, Key, "Stop");
+        Assert.DoesNotContain(batch.Runs.ToArray(), run => run.Still);
+    }
 }
