@@ -300,7 +300,7 @@ internal sealed class GameHost : IDisposable
     {
         _still.WarmUp();
         MinimapRenderer.CallTextureFunctionsOnce();
-        UiGpu.WarmUpClipping();
+        UiGpu.WarmUp();
         if (!_options.FlushAtPresent && !DriverFlush.Bind())
             _log.Info("The OpenGL library's glFlush was not found: each frame is handed to the driver only as it is presented.");
     }

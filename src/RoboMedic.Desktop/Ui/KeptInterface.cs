@@ -47,7 +47,8 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     public bool TryDraw(ReadOnlySpan<UiDraw> draws, ReadOnlySpan<UiVertex> vertices, in Matrix4x4 mvp)
     {
         Shown = false;
-        if (!_offered)
+        // Nothing still is nothing to keep: painting it would only cost the copy.
+        if (!_offered || draws.IsEmpty)
             return false;
         int pixelsWide = Raylib.GetRenderWidth(), pixelsHigh = Raylib.GetRenderHeight();
         switch (_choice.Choose(draws, vertices, pixelsWide, pixelsHigh))
@@ -75,6 +76,31 @@ internal sealed class KeptInterface(bool offered) : IDisposable
     {
         if (_painted)
             KeepPainted();
+    }
+
+    /// <summary>Goes once through painting, keeping and finding where to show a picture, at one pixel (see <see cref="UiGpu.WarmUp"/>).</summary>
+    public unsafe void WarmUp()
+    {
+        if (!_offered)
+            return;
+        var layer = Raylib.LoadRenderTexture(1, 1);
+        Raylib.BeginTextureMode(layer);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(layer.Texture);
+        if (image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UpdateTexture(texture, image.Data);
+            _cover.Find(new ReadOnlySpan<byte>(image.Data, 4), 1, 1);
+            Raylib.UnloadTexture(texture);
+        }
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(layer);
     }
 
     public void Dispose()

@@ -106,14 +106,15 @@ internal static unsafe class UiGpu
     }
 
     /// <summary>
-    /// Calls once, at the start, what only a clipped draw calls: the first call of each of the library's
-    /// functions has the runtime look it up, which allocates, and would otherwise be in play.
+    /// Calls once, at the start, what only a clipped draw and a kept picture call: the first call of each
+    /// of the library's functions has the runtime look it up, which allocates, and would otherwise be in play.
     /// </summary>
-    public static void WarmUpClipping()
+    public static void WarmUp()
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, 0, 1, 1);
         Rlgl.DisableScissorTest();
+        _kept?.WarmUp();
     }
 
     /// <summary>Draws what the batch holds that is not drawn yet over what is drawn so far.</summary>
@@ -151,7 +152,7 @@ internal static unsafe class UiGpu
         batch.ArrangeApart(out var stillDraws, out var still, out var restDraws, out var rest);
         Vertices = still.Length + rest.Length;
         Draws = restDraws.Length;
-        if (stillDraws.Length > 0 && _kept.TryDraw(stillDraws, still, mvp))
+        if (_kept.TryDraw(stillDraws, still, mvp))
         {
             Draws++;
             KeptFrames++;
