@@ -12,10 +12,9 @@ namespace RoboMedic.Desktop.Hosting;
 /// moments. Reports the medians, where the game's frame goes, and what steady play allocates on the
 /// frame loop's thread (housekeeping included; the frames that start a scene are counted apart) and
 /// on the process's other threads, and how much of that the finalizer thread allocated. With a probe,
-/// every part of a frame that allocated is named. With a <see cref="FlushComparison"/>, every other block
-/// goes without the early flush and both sides are reported.
+/// every part of a frame that allocated is named.
 /// </summary>
-internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSites, FlushComparison? flushes)
+internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSites)
 {
     private const int Block = 20;
     /// <summary>The first frames load fonts, meshes and shaders and settle the scene: not steady play.</summary>
@@ -53,12 +52,10 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
         long processFrom = 0, threadFrom = 0, finalizerFrom = 0;
         while (!host.ShouldStop())
         {
-            flushes?.BeginBlock(frame / Block);
             for (int i = 0; i < Block && !host.ShouldStop(); i++, frame++)
             {
                 if (frame == WarmUp)
                 {
-                    flushes?.Start();
                     (reusedBefore, redrawnBefore, wholeBefore) = (still.Reused, still.Redrawn, still.DrawnWhole);
                     host.Runtime.Probe = probe;
                     threadFrom = GC.GetAllocatedBytesForCurrentThread();
@@ -83,7 +80,6 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
                 if (frame < WarmUp)
                     continue;
                 Record(host.LastFrame, host.WorldDraws);
-                flushes?.Record(host.LastFrame);
                 if (lastSceneStart > 0 && frame - lastSceneStart < SceneStart)
                 {
                     probe?.DiscardFrame();
@@ -128,7 +124,6 @@ internal sealed class FrameBenchmark(GameHost host, Log log, bool allocationSite
             + $"every thread together: {allocated + others} bytes ({(counted == 0 ? 0 : (double)(allocated + others) / counted):0.0} per frame)");
         if (probe is not null)
             log.Notice($"Allocation sites in steady play: {probe.Report()}");
-        flushes?.Report(log);
     }
 
     /// <summary>With BENCH_TRACE set: each frame that allocated, on this thread or another, with its sites.</summary>

@@ -103,7 +103,7 @@ internal sealed class GameHost : IDisposable
         Begin();
         if (_options.Benchmark)
         {
-            new FrameBenchmark(this, _log, _options.AllocationSites, _options.CompareFlush ? new FlushComparison(this) : null).Run();
+            new FrameBenchmark(this, _log, _options.AllocationSites).Run();
             return;
         }
         long start = Stopwatch.GetTimestamp();
@@ -117,7 +117,6 @@ internal sealed class GameHost : IDisposable
             var still = _still.Policy;
             _log.Info($"The world's still part came from its kept picture in {still.Reused} frames, was kept afresh in {still.Redrawn} and drawn whole in {still.DrawnWhole}");
             _log.Info($"The interface came from its kept picture in {UiGpu.KeptFrames} frames");
-            _log.Info($"The world was handed to the driver before the interface in {WorldsFlushedEarly} frames");
         }
     }
 
@@ -137,12 +136,6 @@ internal sealed class GameHost : IDisposable
     internal StillFramePolicy StillFrames => _still.Policy;
 
     internal int PedestriansNow { get; private set; }
-
-    /// <summary>Whether the world may be handed to the driver before the interface; the benchmark turns it off to compare.</summary>
-    internal bool FlushEarly { get; set; } = true;
-
-    /// <summary>Frames so far whose world was handed to the driver before the interface.</summary>
-    internal int WorldsFlushedEarly { get; private set; }
 
     public void Dispose()
     {
@@ -225,7 +218,6 @@ internal sealed class GameHost : IDisposable
             if (camera is not null)
             {
                 _still.Draw(camera, _snapshot.Shapes, width, height);
-                FlushWorldEarly();
             }
             else
             {
@@ -271,19 +263,6 @@ internal sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>
-    /// Has the rasteriser fill the world's pixels while the interface is laid out and submitted, where that
-    /// pays for the flush: after a world drawn whole, when the interface is drawn afresh as well (the last
-    /// frame's was, and this one's most likely is too). Over a world from its kept picture only the moving
-    /// shapes are left to fill, and an interface shown from its own kept picture leaves next to nothing to
-    /// overlap: there the flush cost more than it saved.
-    /// </summary>
-    private void FlushWorldEarly()
-    {
-        if (FlushEarly && _still.LastChoice == StillFrameChoice.DrawWhole && !UiGpu.ShownKept && DriverFlush.Now())
-            WorldsFlushedEarly++;
-    }
-
     /// <summary>While a replay plays the recorded input drives; the player's own Esc, Start or B stops it.</summary>
     private void StopReplayOnRequest()
     {
@@ -293,7 +272,7 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture, clipping, flushing),
+    /// Goes once through the drawing paths that play meets later (the kept picture, the minimap's texture, clipping),
     /// so that their first use in play allocates nothing; after the first frame, so the launch does not wait on it.
     /// </summary>
     private void WarmUpDrawing()
@@ -301,8 +280,6 @@ internal sealed class GameHost : IDisposable
         _still.WarmUp();
         MinimapRenderer.CallTextureFunctionsOnce();
         UiGpu.WarmUp();
-        if (!_options.FlushAtPresent && !DriverFlush.Bind())
-            _log.Info("The OpenGL library's glFlush was not found: each frame is handed to the driver only as it is presented.");
     }
 
     private void ReportFirstFrame() => _log.Notice($"First frame drawn after {LaunchClock.MillisecondsSinceLaunch(_options):0} ms");

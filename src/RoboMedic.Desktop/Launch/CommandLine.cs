@@ -15,7 +15,7 @@ internal readonly record struct ParseResult(LaunchOptions? Options, string? Erro
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--draw-whole] [--fresh-interface] [--flush-at-present] [--autopilot] [--bench [--pedestrians N] [--allocation-sites] [--compare-flush]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
+        "usage: RoboMedic [--scene NAME] [--frames N [--screenshot FILE.png]] [--prefs FILE] [--fixed-dt SECONDS] [--fps] [--draw-whole] [--fresh-interface] [--autopilot] [--bench [--pedestrians N] [--allocation-sites]] [--bare-window] [--launched-at UNIX_NS] [--soak LOADS] [--replay FILE] [--verbose]";
 
     /// <summary>The longest frame a fixed step may take; anything longer is a typing mistake, not a test.</summary>
     public const float MaxFixedDeltaTime = 1f;
@@ -44,12 +44,6 @@ internal static class CommandLine
                     continue;
                 case "--fresh-interface":
                     options = options with { FreshInterface = true };
-                    continue;
-                case "--flush-at-present":
-                    options = options with { FlushAtPresent = true };
-                    continue;
-                case "--compare-flush":
-                    options = options with { CompareFlush = true };
                     continue;
                 case "--autopilot":
                     options = options with { Autopilot = true };
@@ -97,8 +91,6 @@ internal static class CommandLine
             return ParseResult.Fail("--bench needs --frames: it times a fixed number of frames");
         if (options.AllocationSites && !options.Benchmark)
             return ParseResult.Fail("--allocation-sites needs --bench: it names what the measured frames allocate");
-        if (options.CompareFlush && (!options.Benchmark || options.FlushAtPresent))
-            return ParseResult.Fail("--compare-flush needs --bench and the early flush: it times frames with and without it");
         if (options.Pedestrians is not null && !options.Benchmark)
             return ParseResult.Fail("--pedestrians needs --bench: a crowd of that size is for measuring");
         if (options.ReplayPath is not null && (options.Scene is not null || options.Autopilot || options.SoakLoads is not null))

@@ -26,12 +26,6 @@ internal sealed record LaunchOptions
     /// <summary>Draws every frame's interface afresh, never from a kept picture of it: for comparing pictures and costs.</summary>
     public bool FreshInterface { get; init; }
 
-    /// <summary>Hands each frame to the driver only as it is presented, never finished parts early: for comparing pictures and frame costs.</summary>
-    public bool FlushAtPresent { get; init; }
-
-    /// <summary>With <see cref="Benchmark"/>: every other block of frames goes without the early flush, and both sides are reported.</summary>
-    public bool CompareFlush { get; init; }
-
     /// <summary>
     /// Times every frame uncapped, interleaved with as many frames of a bare window that only clears the
     /// screen, and reports both medians, where the game's frame goes and what it allocates; only with

@@ -55,9 +55,6 @@ internal sealed unsafe partial class StillFrame : IDisposable
     /// <summary>How the frames so far were drawn, for the benchmark's summary.</summary>
     public StillFramePolicy Policy => _policy;
 
-    /// <summary>How the last frame's world was drawn.</summary>
-    public StillFrameChoice LastChoice { get; private set; }
-
     /// <summary>The world from the camera on the screen, the still part from the kept picture when it may be.</summary>
     public void Draw(CameraView camera, IReadOnlyList<ShapeEntry> shapes, float width, float height)
     {
@@ -68,7 +65,6 @@ internal sealed unsafe partial class StillFrame : IDisposable
         var choice = _policy.Choose(view, _offered && _world.Scenery.HasMerged && pixelsWide > 0 && pixelsHigh > 0);
         if (choice == StillFrameChoice.Redraw && !FitTarget(pixelsWide, pixelsHigh))
             choice = StillFrameChoice.DrawWhole;
-        LastChoice = choice;
         switch (choice)
         {
             case StillFrameChoice.DrawWhole:

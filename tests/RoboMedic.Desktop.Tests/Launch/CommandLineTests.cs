@@ -16,7 +16,7 @@ public sealed class CommandLineTests
     public void EveryOption_IsReadWithItsValue()
     {
         var options = CommandLine.Parse(
-            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--draw-whole", "--fresh-interface", "--flush-at-present", "--autopilot", "--verbose"]).Options;
+            ["--scene", "Menu", "--frames", "60", "--screenshot", "out/shot.PNG", "--prefs", "p.txt", "--fixed-dt", "0.0166667", "--fps", "--draw-whole", "--fresh-interface", "--autopilot", "--verbose"]).Options;
 
         Assert.Equal(new LaunchOptions
         {
@@ -28,7 +28,6 @@ public sealed class CommandLineTests
             ShowFrameRate = true,
             DrawWhole = true,
             FreshInterface = true,
-            FlushAtPresent = true,
             Autopilot = true,
             Verbose = true,
         }, options);
@@ -69,9 +68,6 @@ public sealed class CommandLineTests
     [InlineData("--frames 600 --pedestrians 400", "--pedestrians needs --bench")]
     [InlineData("--bench --frames 600 --allocation-sites", "")]
     [InlineData("--frames 600 --allocation-sites", "--allocation-sites needs --bench")]
-    [InlineData("--bench --frames 600 --compare-flush", "")]
-    [InlineData("--frames 600 --compare-flush", "--compare-flush needs --bench")]
-    [InlineData("--bench --frames 600 --compare-flush --flush-at-present", "--compare-flush needs --bench and the early flush")]
     [InlineData("--bench --frames 600 --pedestrians 2001", "--pedestrians needs a whole number up to 2000")]
     [InlineData("--bench --frames 600 --pedestrians -1", "--pedestrians needs a whole number up to 2000")]
     [InlineData("--bare-window --launched-at 1766500000000000000", "")]
