@@ -259,6 +259,7 @@ internal sealed class GameHost : IDisposable
         {
             ReportFirstFrame();
             WarmUpDrawing();
+            StaticBoxes.PrepareInBackground();
             LaunchProfile.Finish();
         }
     }
