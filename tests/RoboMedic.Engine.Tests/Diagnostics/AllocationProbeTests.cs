@@ -36,20 +36,31 @@ public class AllocationProbeTests
             scene.CreateObject("Spender").AddComponent<Spender>();
             scene.CreateObject("Quiet").AddComponent<Quiet>();
         });
-        runtime.Run(3, TestScenes.Frame);
         var probe = new AllocationProbe();
         runtime.Probe = probe;
-        for (int frame = 0; frame < 6; frame++)
+        // As a measuring tool does, the first probed frames are a warm-up: they run the probe's own
+        // paths for the first time.
+        ProbeFrames(runtime, probe, 4);
+        probe.Clear();
+        ProbeFrames(runtime, probe, 6);
+        runtime.Probe = null;
+
+        // The runtime itself may allocate now and then on the test's thread (starting its background
+        // compiler, say); whatever else is charged, the quiet component never is.
+        var site = Assert.Single(probe.Sites, site => site.Type == typeof(Spender));
+        Assert.Equal("frame step / Spender", site.Name);
+        Assert.Equal(3, site.Frames);
+        Assert.InRange(site.Bytes, 3 * 256, 3 * (256 + 64));
+        Assert.DoesNotContain(probe.Sites, site => site.Type == typeof(Quiet));
+    }
+
+    private static void ProbeFrames(GameRuntime runtime, AllocationProbe probe, int frames)
+    {
+        for (int frame = 0; frame < frames; frame++)
         {
             runtime.Step(TestScenes.Frame);
             probe.EndFrame();
         }
-        runtime.Probe = null;
-
-        var site = Assert.Single(probe.Sites);
-        Assert.Equal("frame step / Spender", site.Name);
-        Assert.Equal(3, site.Frames);
-        Assert.InRange(site.Bytes, 3 * 256, 3 * (256 + 64));
     }
 
     /// <summary>Allocates 256 bytes every other frame.</summary>
