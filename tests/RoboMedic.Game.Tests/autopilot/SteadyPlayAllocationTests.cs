@@ -10,6 +10,9 @@ public sealed class SteadyPlayAllocationTests : IDisposable
     /// <summary>The level's first two seconds build and settle it: its cutscene starts, the bodies land.</summary>
     private const int LoadFrames = 120;
 
+    /// <summary>Measured plays at most, each from a fresh load, before the last one's bytes count as the game's.</summary>
+    private const int MeasuredPlays = 3;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("robomedic-alloc-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -24,13 +27,25 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         // second, from a fresh load of the same level, is measured whole: every stage and every change
         // between them, so what play makes at its events shows as well as what it makes every frame.
         Play(game, probe: null);
-        var probe = new AllocationProbe();
-        var (frames, allocated) = Play(game, probe);
+        // On a busy machine the thread's allocation counter now and then reads a few bytes, or a few
+        // kilobytes in one frame, that no play repeats (see Allocations). What the game itself allocates
+        // shows in every play, so a play that allocates nothing settles it.
+        var readings = new List<long>();
+        AllocationProbe probe;
+        Dictionary<AutopilotStage, int> frames;
+        do
+        {
+            probe = new AllocationProbe();
+            (frames, long allocated) = Play(game, probe);
+            readings.Add(allocated);
+        }
+        while (readings[^1] != 0 && readings.Count < MeasuredPlays);
 
         // The stretch covers the typed dialogue, the walk to the patient and both drives.
         Assert.All(new[] { AutopilotStage.Dialogue, AutopilotStage.DriveToPickUp, AutopilotStage.WalkToPatient, AutopilotStage.DriveToHospital },
             played => Assert.True(frames.GetValueOrDefault(played) > 0, $"{played} was played for {frames.GetValueOrDefault(played)} frames"));
-        Assert.True(allocated == 0, $"{allocated} bytes over {probe.FramesProbed} frames; {probe.Report()}");
+        Assert.True(readings[^1] == 0,
+            $"bytes in each measured play: {string.Join(", ", readings)}; the last over {probe.FramesProbed} frames: {probe.Report()}");
     }
 
     /// <summary>Plays level 1 to its win; with a probe, counts what each frame after the load allocated and where.</summary>
