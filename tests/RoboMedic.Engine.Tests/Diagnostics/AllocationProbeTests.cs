@@ -45,8 +45,8 @@ public class AllocationProbeTests
         ProbeFrames(runtime, probe, 6);
         runtime.Probe = null;
 
-        // The runtime itself may allocate now and then on the test's thread (starting its background
-        // compiler, say); whatever else is charged, the quiet component never is.
+        // On a busy machine the test's thread now and then shows a few kilobytes that none of the frame's
+        // code allocated; whatever else is charged, the quiet component never is.
         var site = Assert.Single(probe.Sites, site => site.Type == typeof(Spender));
         Assert.Equal("frame step / Spender", site.Name);
         Assert.Equal(3, site.Frames);
